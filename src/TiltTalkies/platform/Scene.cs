@@ -1,0 +1,113 @@
+namespace TiltTalkies.Platform;
+
+/// <summary>One loaded scene: its object tree, its behaviours, its routines and a version that changes whenever something drawn does.</summary>
+public sealed class Scene
+{
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingStart = [];
+    private bool live;
+
+    internal Scene(Engine engine, int index, string name)
+    {
+        Engine = engine;
+        Index = index;
+        Name = name;
+        Routines = new RoutineScheduler(engine);
+        Root = new SceneObject(name) { Rect = DesignCanvas.Full };
+        Root.SetScene(this);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The index the scene was loaded by (0 menu, 1 game; others are tool scenes).</summary>
+    public int Index { get; }
+
+    public string Name { get; }
+
+    public SceneObject Root { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Grows whenever a drawn property changes; the host redraws when it differs from the last frame's.</summary>
+    public long Version { get; private set; }
+
+    /// <summary>True once another scene has replaced this one.</summary>
+    public bool Unloaded { get; private set; }
+
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    public void Invalidate() => Version++;
+
+    internal void Register(Behaviour behaviour)
+    {
+        if (Unloaded || behaviours.Contains(behaviour))
+            return;
+        behaviours.Add(behaviour);
+        if (!live)
+            return;
+        behaviour.Awoken = true;
+        behaviour.Awake();
+        pendingStart.Add(behaviour);
+    }
+
+    /// <summary>Creation and scene-start notices for everything the scene's builder made, in tree order.</summary>
+    internal void Begin()
+    {
+        live = true;
+        for (var i = 0; i < behaviours.Count && !Unloaded; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.Awoken || behaviour.Ended)
+                continue;
+            behaviour.Awoken = true;
+            behaviour.Awake();
+        }
+        pendingStart.AddRange(behaviours);
+        StartPending();
+    }
+
+    internal void StartPending()
+    {
+        while (pendingStart.Count > 0 && !Unloaded)
+        {
+            var behaviour = pendingStart[0];
+            pendingStart.RemoveAt(0);
+            if (behaviour.Started || behaviour.Ended)
+                continue;
+            behaviour.Started = true;
+            behaviour.Start();
+        }
+    }
+
+    internal void UpdateAll()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count && !Unloaded; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.Started && !behaviour.Ended)
+                behaviour.Update();
+        }
+    }
+
+    internal void PauseAll(bool paused)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count && !Unloaded; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.Awoken && !behaviour.Ended)
+                behaviour.OnPause(paused);
+        }
+    }
+
+    internal void Unload()
+    {
+        if (Unloaded)
+            return;
+        Unloaded = true;
+        Routines.StopAll();
+        Root.MarkDestroyed();
+        pendingStart.Clear();
+    }
+}

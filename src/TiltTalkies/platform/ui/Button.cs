@@ -1,0 +1,64 @@
+namespace TiltTalkies.Platform;
+
+/// <summary>
+/// A control bound to actions with fixed arguments. A disabled button is drawn greyed and cannot be pressed;
+/// hover, pressed and focused are the host's input states, drawn but never read by the game.
+/// The button's caption is a <see cref="TextLabel"/> on the same object, if any.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> actions = [];
+    private bool interactable = true;
+    private bool hovered;
+    private bool pressed;
+    private bool focused;
+    private Color normal = Color.FromRgb(0x33, 0x33, 0x44);
+    private Color highlight = Color.FromRgb(0x4A, 0x4A, 0x66);
+    private Color pressedColor = Color.FromRgb(0x22, 0x22, 0x30);
+    private Color disabled = Color.FromRgb(0x55, 0x55, 0x55, 0x80);
+
+    /// <summary>Enabled (true) or disabled (false).</summary>
+    public bool Interactable { get => interactable; set => Set(ref interactable, value); }
+
+    public bool Hovered { get => hovered; set => Set(ref hovered, value); }
+
+    public bool Pressed { get => pressed; set => Set(ref pressed, value); }
+
+    public bool Focused { get => focused; set => Set(ref focused, value); }
+
+    public Color NormalColor { get => normal; set => Set(ref normal, value); }
+
+    public Color HighlightColor { get => highlight; set => Set(ref highlight, value); }
+
+    public Color PressedColor { get => pressedColor; set => Set(ref pressedColor, value); }
+
+    public Color DisabledColor { get => disabled; set => Set(ref disabled, value); }
+
+    /// <summary>The background colour for the button's current state.</summary>
+    public Color CurrentColor => !interactable ? disabled : pressed ? pressedColor : hovered || focused ? highlight : normal;
+
+    /// <summary>Whether a press would act now: enabled, shown and still in a scene.</summary>
+    public bool CanPress => interactable && IsAttached && !Owner.Destroyed && Owner.ShownInTree;
+
+    /// <summary>Binds an action; bind a lambda to pass a fixed argument.</summary>
+    public Button OnClick(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        actions.Add(action);
+        return this;
+    }
+
+    /// <summary>Presses the button as a click would; false when it cannot be pressed.</summary>
+    public bool Press()
+    {
+        if (!CanPress)
+            return false;
+        foreach (var action in actions.ToArray())
+        {
+            action();
+            if (Owner.Destroyed)
+                break;
+        }
+        return true;
+    }
+}
