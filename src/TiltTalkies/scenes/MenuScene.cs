@@ -1,0 +1,12 @@
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Scenes;
+
+/// <summary>Placeholder until the screen is built: an empty tree.</summary>
+public static class MenuScene
+{
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+    }
+}
