@@ -7,7 +7,7 @@ public static class Program
 {
     private const string Usage = """
         usage: TiltTalkies.Decks <command> [options]
-          tables [--from DIR] [--mends DIR] [--out DIR]   make the game's glyph tables from the encoding facts
+          tables [--from DIR] [--mends DIR] [--out DIR] [--vectors FILE]   make the game's glyph tables from the encoding facts
         """;
 
     public static int Main(string[] args)
@@ -25,6 +25,7 @@ public static class Program
                     options.Get("--from", Path.Combine(RepoPaths.Root, "..", "shared", "encodings")),
                     options.Get("--mends", Path.Combine(RepoPaths.Root, "tools", "TiltTalkies.Decks", "mends")),
                     options.Get("--out", Path.Combine(RepoPaths.Root, "src", "TiltTalkies", "fonts", "tables")),
+                    options.Get("--vectors", Path.Combine(RepoPaths.Root, "tests", "TiltTalkies.Tests", "Fonts", "vectors.tsv")),
                     Console.Out);
             default:
                 Console.Error.WriteLine($"unknown command '{args[0]}'");

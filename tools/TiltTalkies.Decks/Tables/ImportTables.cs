@@ -14,7 +14,8 @@ public static class ImportTables
 
     private const string Header = "legacy_cp\tunicode_cp\tkind\tnote";
 
-    public static int Run(string from, string mends, string outDir, TextWriter log)
+    /// <summary>Also copies the codec test vectors (legacy, unicode, script, certainty, note) for the tests.</summary>
+    public static int Run(string from, string mends, string outDir, string? vectorsOut, TextWriter log)
     {
         Directory.CreateDirectory(outDir);
         var failures = 0;
@@ -36,7 +37,28 @@ public static class ImportTables
             File.WriteAllText(Path.Combine(outDir, script + ".tsv"), text.ToString(), new UTF8Encoding(false));
             log.WriteLine($"{script}: {rows.Count} rows, {mended} mended");
         }
+        if (vectorsOut is not null)
+            failures += CopyVectors(Path.Combine(from, "vectors.tsv"), vectorsOut, log);
         return failures == 0 ? 0 : 1;
+    }
+
+    private static int CopyVectors(string source, string target, TextWriter log)
+    {
+        if (!File.Exists(source))
+        {
+            log.WriteLine($"{source}: missing");
+            return 1;
+        }
+        var lines = File.ReadAllLines(source, Encoding.UTF8).Where(l => l.Length > 0).ToList();
+        if (lines.Count == 0 || !lines[0].StartsWith("legacy\tunicode\tscript", StringComparison.Ordinal))
+        {
+            log.WriteLine($"{source}: unexpected header");
+            return 1;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        File.WriteAllText(target, string.Join('\n', lines) + "\n", new UTF8Encoding(false));
+        log.WriteLine($"vectors: {lines.Count - 1} rows");
+        return 0;
     }
 
     private static List<(string Legacy, string Unicode, string Kind, string Note)> ReadFacts(string path, TextWriter log, ref int failures)
