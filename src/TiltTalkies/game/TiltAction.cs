@@ -1,7 +1,7 @@
 namespace TiltTalkies.Game;
 
 /// <summary>What one gravity reading does in the round.</summary>
-internal enum TiltAction
+public enum TiltAction
 {
     Nothing,
     Guess,
