@@ -7,11 +7,12 @@ namespace TiltTalkies.Game;
 internal sealed record RegionalLayout(string Category, float SizeMin, float SizeMax, float? LineSpacing, float? WordSpacing, float? CharacterSpacing)
 {
     /// <summary>
-    /// Design-canvas pixels per point of the table. The table's points were set for a text element about twice as
-    /// large as our 1280x720 canvas; at 0.5 the smallest size (105 pt, 52.5 px) still fits the longest regional
-    /// titles in two lines of the regional label, and the largest (250 pt, 125 px) fills it with a short one.
+    /// Design-canvas pixels per point of the table. At 0.6 the smallest size (105 pt, 63 px) is below the size at
+    /// which the longest regional titles (about 28 em wide) still fit in two lines of the scene's 1200x260 regional
+    /// label, and the largest (250 pt, 150 px) lets a short title fill one line of it; the label's height stops
+    /// the auto-size from ever choosing a third line.
     /// </summary>
-    public const float PointScale = 0.5f;
+    public const float PointScale = 0.6f;
 
     /// <summary>Compared in order; the first category that matches applies.</summary>
     public static readonly IReadOnlyList<RegionalLayout> Table =

@@ -72,7 +72,8 @@ public static class GameScene
         input.timelimit.HorizontalAlign = HorizontalAlign.Left;
 
         input.englishtext = GameWidgets.AutoLabel(view, "EnglishText", new Rect(80f, 120f, 1120f, 150f), 40f, 84f, bold: true);
-        input.regionaltext = GameWidgets.AutoLabel(view, "RegionalText", new Rect(40f, 280f, 1200f, 320f), 48f, 120f);
+        // 260 px high: two lines of the longest titles fit, a third line never does (see RegionalLayout.PointScale).
+        input.regionaltext = GameWidgets.AutoLabel(view, "RegionalText", new Rect(40f, 290f, 1200f, 260f), 48f, 120f);
         input.englishmoviestext = GameWidgets.AutoLabel(view, "EnglishMoviesText", new Rect(60f, 140f, 1160f, 440f), 60f, 150f, bold: true);
         input.englishmoviestext.Owner.Shown = false;
 

@@ -113,17 +113,16 @@ public sealed class SceneEntryTests
         (label.LineSpacing, label.WordSpacing, label.CharacterSpacing) = (77f, 88f, 99f);
         rig.RunTo(4);
 
+        const float k = RegionalLayout.PointScale;
         var expected = category switch
         {
-            "TeluguMovies" => (105f, 250f, 0f, 4f, 99f),
-            "KannadaMovies" => (105f, 210f, 0f, 88f, 1f),
-            "HindiMovies" => (105f, 210f, 77f, 88f, 99f),
-            "TamilMovies" => (105f, 195f, 77f, -15f, 3.5f),
-            "MalayalamMovies" => (105f, 220f, 77f, 88f, 1f),
-            _ => (11f / RegionalLayout.PointScale, 99f / RegionalLayout.PointScale, 77f, 88f, 99f),
+            "TeluguMovies" => (105f * k, 250f * k, 0f, 4f, 99f),
+            "KannadaMovies" => (105f * k, 210f * k, 0f, 88f, 1f),
+            "HindiMovies" => (105f * k, 210f * k, 77f, 88f, 99f),
+            "TamilMovies" => (105f * k, 195f * k, 77f, -15f, 3.5f),
+            "MalayalamMovies" => (105f * k, 220f * k, 77f, 88f, 1f),
+            _ => (11f, 99f, 77f, 88f, 99f),
         };
-        Assert.Equal(
-            (expected.Item1 * RegionalLayout.PointScale, expected.Item2 * RegionalLayout.PointScale, expected.Item3, expected.Item4, expected.Item5),
-            (label.FontSizeMin, label.FontSizeMax, label.LineSpacing, label.WordSpacing, label.CharacterSpacing));
+        Assert.Equal(expected, (label.FontSizeMin, label.FontSizeMax, label.LineSpacing, label.WordSpacing, label.CharacterSpacing));
     }
 }
