@@ -172,7 +172,7 @@ public static class GalleryScene
     /// <summary>Fills the bar over two seconds when the scene starts (and on Replay), and counts presses.</summary>
     private sealed class GalleryController(FillImage fill, TextLabel caption, TextLabel counter) : Behaviour
     {
-        private const int Steps = 40;
+        private const double Duration = 2.0;
         private Routine? filling;
         private int presses;
 
@@ -192,12 +192,15 @@ public static class GalleryScene
 
         private IEnumerator Fill()
         {
-            for (var i = 0; i <= Steps; i++)
+            var start = Engine.Time;
+            while (true)
             {
-                var amount = i / (float)Steps;
+                var amount = (float)Math.Min(1.0, (Engine.Time - start).TotalSeconds / Duration);
                 fill.FillAmount = amount;
                 caption.Text = string.Create(CultureInfo.InvariantCulture, $"Fill bar: {Math.Round(amount * 100f)} %");
-                yield return Wait.Seconds(2f / Steps);
+                if (amount >= 1f)
+                    yield break;
+                yield return Wait.Seconds(1f / 30f);
             }
         }
     }
