@@ -16,7 +16,7 @@ public sealed class GlyphEncodingException : ArgumentException
     /// <summary>The layout's script, as in <see cref="IGlyphCodec.Script"/>.</summary>
     public string Script { get; }
 
-    /// <summary>The title being encoded.</summary>
+    /// <summary>The title being encoded, with its split vowel signs composed (NFC).</summary>
     public string Text { get; }
 
     /// <summary>The position in <see cref="Text"/> of the character that cannot be written.</summary>

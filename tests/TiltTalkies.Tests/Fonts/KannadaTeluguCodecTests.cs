@@ -80,6 +80,17 @@ public class KannadaTeluguCodecTests
     }
 
     [Theory]
+    [InlineData("kannada", "\u0C95\u0CC6\u0CC2", "PÉÆ", "\u0C95\u0CCA")]
+    [InlineData("kannada", "\u0C95\u0CC6\u0CC2\u0CD5", "PÉÆÃ", "\u0C95\u0CCB")]
+    [InlineData("telugu", "\u0C15\u0C46\u0C56", "¿Â®", "\u0C15\u0C48")]
+    public void Split_vowel_signs_encode_like_their_composed_form_and_decode_composed(string script, string split, string codes, string composed)
+    {
+        var codec = KannadaTeluguTestData.Codec(script);
+        Assert.Equal(codes, codec.Encode(split));
+        Assert.Equal(composed, codec.Decode(codes));
+    }
+
+    [Theory]
     [InlineData("kannada", "PÀ$PÀ", "ಕ\uFFFDಕ")]
     [InlineData("kannada", "ï", "\uFFFD")]
     [InlineData("kannada", "\u00FF@", "\uFFFD\uFFFD")]
