@@ -11,30 +11,6 @@ public class KannadaTeluguDataTests
     /// </summary>
     private static readonly HashSet<int> Unwritable = [0x200B, 0x200C, 0x200D, 0x2013, .. Enumerable.Range(0x0C66, 10)];
 
-    public static TheoryData<string, string, string> VectorRows()
-    {
-        var data = new TheoryData<string, string, string>();
-        foreach (var row in KannadaTeluguTestData.Vectors())
-        {
-            if (KannadaTeluguTestData.Scripts.Contains(row[2]))
-                data.Add(row[2], row[0], row[1]);
-        }
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(VectorRows))]
-    public void Vectors_decode_and_encode(string script, string legacy, string unicode)
-    {
-        var codec = KannadaTeluguTestData.Codec(script);
-        Assert.Equal(unicode, codec.Decode(legacy));
-        // A vector typed with a decode-only variant is not the canonical typing; it must still come back.
-        if (UsesDecodeOnlyCode(script, legacy))
-            Assert.Equal(unicode, codec.Decode(codec.Encode(unicode)));
-        else
-            Assert.Equal(legacy, codec.Encode(unicode));
-    }
-
     public static TheoryData<string, string, string> PinnedRows()
     {
         var data = new TheoryData<string, string, string>();
@@ -84,20 +60,5 @@ public class KannadaTeluguDataTests
         }
         Assert.True(count > 900, $"only {count} {script} titles read");
         Assert.Empty(failures);
-    }
-
-    private static bool UsesDecodeOnlyCode(string script, string legacy)
-    {
-        var table = GlyphTable.Load(script);
-        for (var i = 0; i < legacy.Length;)
-        {
-            var row = table.Match(legacy.AsSpan(i));
-            if (row is null)
-                return false;
-            if (row.Note.StartsWith("decode only", StringComparison.OrdinalIgnoreCase))
-                return true;
-            i += row.Legacy.Length;
-        }
-        return false;
     }
 }

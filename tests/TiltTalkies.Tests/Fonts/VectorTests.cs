@@ -4,8 +4,8 @@ namespace TiltTalkies.Tests.Fonts;
 
 public sealed class VectorTests
 {
-    /// <summary>The scripts whose codecs these vectors check.</summary>
-    private static readonly HashSet<string> Scripts = ["tamil", "hindi", "malayalam"];
+    /// <summary>Every regional script; each must have vectors.</summary>
+    private static readonly HashSet<string> Scripts = ["tamil", "hindi", "malayalam", "kannada", "telugu"];
 
     /// <summary>
     /// Vectors whose legacy side is a correct reading but not what the encoder types; for these only the decoding is
@@ -34,10 +34,26 @@ public sealed class VectorTests
         var text = IndicNormalization.Normalize(unicode);
 
         Assert.Equal(text, codec.Decode(legacy));
-        if (NotCanonical.ContainsKey(legacy))
+        // A vector typed with a variant code that the table marks decode-only is not the canonical typing either.
+        if (NotCanonical.ContainsKey(legacy) || UsesDecodeOnlyCode(script, legacy))
             Assert.Equal(text, codec.Decode(codec.Encode(unicode)));
         else
             Assert.True(legacy == codec.Encode(unicode), $"{note}: expected the codes \"{legacy}\", got \"{codec.Encode(unicode)}\"");
+    }
+
+    private static bool UsesDecodeOnlyCode(string script, string legacy)
+    {
+        var table = GlyphTable.Load(script);
+        for (var i = 0; i < legacy.Length;)
+        {
+            var row = table.Match(legacy.AsSpan(i));
+            if (row is null)
+                return false;
+            if (row.Note.StartsWith("decode only", StringComparison.OrdinalIgnoreCase))
+                return true;
+            i += row.Legacy.Length;
+        }
+        return false;
     }
 
     [Fact]
