@@ -19,11 +19,15 @@ internal static class MenuWidgets
     /// <summary>A plain object with no look of its own, grouping its children.</summary>
     public static SceneObject Node(SceneObject parent, string name, Rect rect) => parent.CreateChild(name, rect);
 
-    /// <summary>A full-canvas overlay that dims what lies beneath; hidden until something shows it.</summary>
+    /// <summary>
+    /// A full-canvas dialog that dims what lies beneath and keeps its buttons from being pressed; hidden until
+    /// something shows it.
+    /// </summary>
     public static SceneObject Overlay(SceneObject parent, string name)
     {
         var overlay = parent.CreateChild(name, DesignCanvas.Full);
         overlay.Add(new Image { Color = Dim });
+        overlay.Modal = true;
         overlay.Shown = false;
         return overlay;
     }

@@ -22,6 +22,7 @@ public static class ShareSheetOverlay
 
         var overlay = scene.Root.CreateChild(ObjectName, DesignCanvas.Full);
         overlay.Add(new Image { Color = Dim });
+        overlay.Modal = true;
         var card = CardAt(overlay, "ShareCard", new Rect(240f, 130f, 800f, 460f));
         Label(card, "ShareHeading", new Rect(240f, 150f, 800f, 70f), "Share", 46f, Accent, bold: true);
         var box = card.CreateChild("ShareTextBox", new Rect(290f, 230f, 700f, 170f));

@@ -52,9 +52,10 @@ public sealed class InWindowShareSheetTests
     }
 
     [Fact]
-    public void Close_removes_the_sheet_and_the_menu_beneath_works_as_before()
+    public void While_open_the_sheet_holds_the_menu_beneath_and_close_gives_it_back()
     {
         Press("ShareButton");
+        Assert.False(Root.Find("SettingsButton")!.Require<Button>().CanPress);
         Press("ShareClose");
 
         Assert.False(sheet.IsOpen);

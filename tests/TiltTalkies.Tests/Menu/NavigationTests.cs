@@ -111,4 +111,30 @@ public sealed class NavigationTests
         Assert.Equal(("TamilMovies", "old"), (InputManager.category, InputManager.old_new_mix));
         Assert.Equal([true, true], menu.World.Device.ScreenAwake);
     }
+
+    [Theory]
+    [InlineData("SettingsButton", "Category.Tamil", "SecondsUp")]
+    [InlineData("Category.Hindi", "SettingsButton", "Era.Old")]
+    [InlineData("HelpButton", "QuitButton", "HelpNext")]
+    [InlineData("QuitButton", "Category.Tamil", "QuitNo")]
+    public void An_open_panel_takes_the_presses_and_the_menu_beneath_ignores_them(string open, string beneath, string inside)
+    {
+        menu.Press(open);
+
+        Assert.False(menu.Press(beneath));
+        Assert.True(menu.Press(inside));
+    }
+
+    [Fact]
+    public void The_quit_window_over_the_description_screen_holds_the_era_buttons_until_it_closes()
+    {
+        menu.Press("Category.Malayalam");
+        menu.World.PressBack();
+
+        Assert.False(menu.Press("Era.New"));
+        Assert.Null(InputManager.old_new_mix);
+        menu.Press("QuitNo");
+        Assert.True(menu.Press("Era.New"));
+        Assert.Equal("new", InputManager.old_new_mix);
+    }
 }
