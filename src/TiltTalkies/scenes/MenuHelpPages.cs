@@ -26,15 +26,16 @@ internal static class MenuHelpPages
             "Clicker and gamepad",
             "A presenter clicker works as well: its next button marks the title correct, "
             + "its previous button passes it.\n\n"
-            + "Gamepad: push the stick down for correct and up to pass, or use its buttons; "
-            + "let go for the next title.\n\n"
+            + "Gamepad: push the left stick or the D-pad down, or press the right shoulder button, for correct; "
+            + "up, or the left shoulder button, to pass. Let go for the next title.\n\n"
             + "A gamepad with a motion sensor can be held against the forehead just like a phone."
         ),
         (
             "Menu and window",
-            "Pick a category, then New, Old or Mix titles.\n\n"
-            + "Settings: the round length from 30 to 210 seconds, sound on or off, "
-            + "and the vibration strength on a phone.\n\n"
+            "Pick a category, then New, Old or Mix titles. Settings: the round length from 30 to 210 seconds, "
+            + "sound on or off, and the vibration strength on a phone.\n\n"
+            + "Tab or the arrow keys move between buttons, Enter or Space presses one; "
+            + "on a gamepad the D-pad and the bottom face button.\n\n"
             + "Escape pauses a round and goes back; in the menu it opens and closes the quit window.\n"
             + "F11 switches full screen on and off."
         ),
