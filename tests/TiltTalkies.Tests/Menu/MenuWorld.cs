@@ -15,8 +15,7 @@ internal sealed class MenuWorld
     public MenuWorld(TestWorld? world = null)
     {
         World = world ?? new TestWorld();
-        InputManager.category = null;
-        InputManager.old_new_mix = null;
+        InputManager.ResetForTests();
         World.Engine.Scenes.Register(SceneCatalog.Menu, "menu", MenuScene.Build);
         World.Engine.Scenes.Register(SceneCatalog.Game, "game", _ => { });
         World.Engine.Scenes.Load(SceneCatalog.Menu);
