@@ -119,7 +119,7 @@ public static class MenuScene
         var card = CardAt(panel, "SettingsCard", new Rect(290f, 70f, 700f, 580f));
         Label(card, "SettingsHeading", new Rect(290f, 92f, 700f, 70f), "Settings", 48f, Accent, bold: true);
 
-        Caption(card, "SecondsCaption", 190f, "Round length (seconds)");
+        Caption(card, "SecondsCaption", 190f, "Seconds per round");
         menu.seconds = StepRow(card, "Seconds", 190f, menu.Seconds, 30);
         Caption(card, "IntensityCaption", 300f, "Vibration");
         menu.intensity = StepRow(card, "Intensity", 300f, menu.Intensity, 1);
@@ -148,7 +148,7 @@ public static class MenuScene
         var holder = Node(row, name + "Holder", new Rect(730f, y, 140f, 70f));
         holder.Add(new Image { Color = Backdrop, CornerRadius = 12f });
         Label(holder, name + "Value", holder.Rect, "", 38f, bold: true);
-        Button(row, name + "Down", new Rect(650f, y, 70f, 70f), "\u2212", Neutral, 40f).OnClick(() => step(-by));
+        Button(row, name + "Down", new Rect(650f, y, 70f, 70f), "\u2013", Neutral, 40f).OnClick(() => step(-by));
         Button(row, name + "Up", new Rect(880f, y, 70f, 70f), "+", Neutral, 40f).OnClick(() => step(by));
         return row;
     }
@@ -170,8 +170,8 @@ public static class MenuScene
                 SoftText, align: HorizontalAlign.Right);
             page.Shown = i == 0;
         }
-        var previous = Button(panel, "HelpPrevious", new Rect(190f, 586f, 240f, 68f), "\u2190 Previous", Neutral);
-        var next = Button(panel, "HelpNext", new Rect(850f, 586f, 240f, 68f), "Next \u2192", Neutral);
+        var previous = Button(panel, "HelpPrevious", new Rect(190f, 586f, 240f, 68f), "\u00AB Previous", Neutral);
+        var next = Button(panel, "HelpNext", new Rect(850f, 586f, 240f, 68f), "Next \u00BB", Neutral);
         Button(panel, "HelpClose", new Rect(540f, 586f, 200f, 68f), "Close", Go).OnClick(() => panel.Shown = false);
         previous.Interactable = false;
         previous.OnClick(() => menu.Helpleft(panel));

@@ -23,12 +23,12 @@ public static class ShareSheetOverlay
         var overlay = scene.Root.CreateChild(ObjectName, DesignCanvas.Full);
         overlay.Add(new Image { Color = Dim });
         overlay.Modal = true;
-        var card = CardAt(overlay, "ShareCard", new Rect(240f, 130f, 800f, 460f));
-        Label(card, "ShareHeading", new Rect(240f, 150f, 800f, 70f), "Share", 46f, Accent, bold: true);
-        var box = card.CreateChild("ShareTextBox", new Rect(290f, 230f, 700f, 170f));
+        var card = CardAt(overlay, "ShareCard", new Rect(180f, 130f, 920f, 460f));
+        Label(card, "ShareHeading", new Rect(180f, 150f, 920f, 70f), "Share", 46f, Accent, bold: true);
+        var box = card.CreateChild("ShareTextBox", new Rect(220f, 230f, 840f, 170f));
         box.Add(new Image { Color = Backdrop, CornerRadius = 14f });
-        Label(box, "ShareText", box.Rect.Inset(20f, 14f), text, 26f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
-        var status = Label(card, "ShareStatus", new Rect(290f, 410f, 700f, 50f), "", 22f, SoftText);
+        Label(box, "ShareText", box.Rect.Inset(20f, 14f), text, 24f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
+        var status = Label(card, "ShareStatus", new Rect(220f, 410f, 840f, 50f), "", 22f, SoftText);
         Button(card, "ShareCopy", new Rect(400f, 480f, 220f, 72f), "Copy", Go)
             .OnClick(() => status.Text = TiltTalkies.Platform.Platform.Clipboard.SetText(text) ? Copied : NotCopied);
         Button(card, "ShareClose", new Rect(660f, 480f, 220f, 72f), "Close", Neutral)
