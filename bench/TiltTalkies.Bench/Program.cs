@@ -1,7 +1,9 @@
-namespace TiltTalkies.PlaceholderTiltTalkiesBench;
+using BenchmarkDotNet.Running;
 
-/// <summary>Placeholder entry point until this program is written.</summary>
+namespace TiltTalkies.Bench;
+
+/// <summary>Runs the benchmarks of this assembly: every public class with [Benchmark] methods is picked up.</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -24,7 +24,7 @@ public sealed unsafe class HostRunner : IDisposable
     private readonly StringWriter output = new();
     private readonly string? ownedFolder;
 
-    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory)
+    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping)
     {
         this.ownedFolder = ownedFolder;
         var setup = new HostSetup
@@ -38,7 +38,7 @@ public sealed unsafe class HostRunner : IDisposable
         if (soundsDirectory is not null)
             setup = setup with { SoundsDirectory = soundsDirectory };
         Host = DesktopHost.Create(options, setup);
-        Host.KeepStepping = true;
+        Host.KeepStepping = keepStepping;
     }
 
     public DesktopHost Host { get; }
@@ -58,9 +58,13 @@ public sealed unsafe class HostRunner : IDisposable
     /// <summary>The settings file this run uses.</summary>
     public string SettingsPath { get; private init; } = "";
 
-    /// <summary>Starts the host on a scene; <paramref name="settingsPath"/> defaults to a fresh temporary file.</summary>
+    /// <summary>
+    /// Starts the host on a scene; <paramref name="settingsPath"/> defaults to a fresh temporary file. With
+    /// <paramref name="keepStepping"/> every <see cref="Frames"/> runs a frame step; without, the host decides as it
+    /// does for a real window (steps only for input, due routines and changes), which tests of idling need.
+    /// </summary>
     public static HostRunner Start(string scene = "gallery", string? settingsPath = null, string? category = null, string? era = null,
-        int? page = null, string? soundsDirectory = null)
+        int? page = null, string? soundsDirectory = null, bool keepStepping = true)
     {
         string? folder = null;
         if (settingsPath is null)
@@ -69,7 +73,7 @@ public sealed unsafe class HostRunner : IDisposable
             settingsPath = Path.Combine(folder, "settings.json");
         }
         var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page };
-        return new HostRunner(options, folder, soundsDirectory) { SettingsPath = settingsPath };
+        return new HostRunner(options, folder, soundsDirectory, keepStepping) { SettingsPath = settingsPath };
     }
 
     /// <summary>Runs frames: each moves the clock by one frame interval and turns the host's loop once.</summary>

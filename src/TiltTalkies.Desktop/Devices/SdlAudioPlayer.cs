@@ -6,10 +6,14 @@ namespace TiltTalkies.Desktop.Devices;
 /// <summary>
 /// Plays WAV clips from the sounds folder through one SDL playback device, each play on its own audio stream so
 /// several sound at once. Clips load once. With no audio device the game runs silent; a missing clip is reported
-/// once. The audio subsystem starts on its own, off the path to the first frame.
+/// once. The audio subsystem starts on its own, off the path to the first frame. The device is paused while
+/// nothing plays, so its mixing thread costs nothing in an idle window.
 /// </summary>
-internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors) : IAudioPlayer, IDisposable
+internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock) : IAudioPlayer, IDisposable
 {
+    /// <summary>How long after a clip's expected end the player checks that it has drained.</summary>
+    private static readonly TimeSpan DrainMargin = TimeSpan.FromMilliseconds(100);
+
     private readonly Dictionary<string, Clip?> clips = new(StringComparer.Ordinal);
     private readonly List<nint> streams = [];
     private SDL_AudioDeviceID device;
@@ -26,6 +30,11 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors)
     public List<string> Played { get; } = [];
 
     public int PlayingStreams => streams.Count;
+
+    /// <summary>When the host should wake to free played-out streams and pause the device; none while nothing plays.</summary>
+    public TimeSpan? NextCheck => streams.Count > 0 ? playingUntil + DrainMargin : null;
+
+    private TimeSpan playingUntil;
 
     /// <summary>Starts the audio subsystem and opens the default playback device; failing that, goes silent.</summary>
     public void Start()
@@ -50,6 +59,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors)
             deviceSpec = spec;
         else
             deviceSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
+        SDL3.SDL_PauseAudioDevice(device);
     }
 
     public void Play(string clip)
@@ -81,6 +91,10 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors)
             return;
         }
         streams.Add((nint)stream);
+        SDL3.SDL_ResumeAudioDevice(device);
+        var end = clock() + sound.Duration;
+        if (end > playingUntil)
+            playingUntil = end;
     }
 
     /// <summary>Frees the streams whose sound has been played out.</summary>
@@ -93,6 +107,8 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors)
                 continue;
             SDL3.SDL_DestroyAudioStream(stream);
             streams.RemoveAt(i);
+            if (streams.Count == 0)
+                SDL3.SDL_PauseAudioDevice(device);
         }
     }
 
@@ -157,5 +173,15 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors)
         public byte* Data { get; } = data;
 
         public uint Length { get; } = length;
+
+        /// <summary>How long the clip sounds, from its size and format.</summary>
+        public TimeSpan Duration
+        {
+            get
+            {
+                var bytesPerSecond = (double)Math.Max(1, Spec.freq) * Math.Max(1, Spec.channels) * Math.Max(1, ((int)Spec.format & 0xFF) / 8);
+                return TimeSpan.FromSeconds(Length / bytesPerSecond);
+            }
+        }
     }
 }

@@ -21,6 +21,9 @@ public sealed unsafe class DesktopHost : IDisposable
 {
     public const string Title = "Tilt Talkies";
     public const string DefaultScene = "gallery";
+
+    /// <summary>Set to 1 to have the host print when its first frame was presented (see bench/measure-startup-idle.sh).</summary>
+    public const string StartupProbeVariable = "TILTTALKIES_STARTUP_PROBE";
     public const int DesignWidth = 1280;
     public const int DesignHeight = 720;
     public static readonly TimeSpan FrameInterval = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -141,7 +144,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
         Settings = JsonSettingsStore.Open(options.SettingsPath ?? DefaultSettingsPath(errors), errors);
         Device = new DesktopDevice(errors);
-        audio = new SdlAudioPlayer(setup.SoundsDirectory, errors);
+        audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = FontAssets.AddTo(new ResourceTable());
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var services = new PlatformServices(Settings, Sensors, audio, Device, new ClipboardShareSheet(Clipboard, setup.Output),
@@ -226,6 +229,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!shownFirstFrame && presenter!.HasFrame)
         {
             shownFirstFrame = true;
+            ReportFirstFrame();
             StartLateSubsystems();
         }
     }
@@ -244,6 +248,16 @@ public sealed unsafe class DesktopHost : IDisposable
         presenter!.Present(pngPath: Path.GetFullPath(path));
     }
 
+    /// <summary>For the start-up measurement under bench/: the wall-clock time the first frame was presented.</summary>
+    private void ReportFirstFrame()
+    {
+        if (Environment.GetEnvironmentVariable(StartupProbeVariable) != "1")
+            return;
+        var ns = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks * 100;
+        errors.WriteLine($"first-frame-unix-ns: {ns}");
+        errors.Flush();
+    }
+
     private void StartLateSubsystems()
     {
         if (!setup.StartLateSubsystems)
@@ -252,7 +266,13 @@ public sealed unsafe class DesktopHost : IDisposable
         audio!.Start();
     }
 
-    private bool WantsFrame => !ranFirstFrame || KeepStepping || animating || Engine.HasPendingWork || Sensors.Keys.NeedsFrames;
+    /// <summary>
+    /// Whether the next frame step should run at the next slot rather than wait. Besides input and scene loads:
+    /// while the phone reads tilted, so a controller polling gravity sees a tilt held through its input lock;
+    /// and after a step that changed something drawn or resumed a routine, so what an update reacts to is seen.
+    /// </summary>
+    private bool WantsFrame => !ranFirstFrame || KeepStepping || animating || Engine.HasPendingWork || Sensors.Keys.NeedsFrames
+        || Sensors.Current != Attitude.Upright;
 
     private bool FrameDue(TimeSpan now)
     {
@@ -260,8 +280,10 @@ public sealed unsafe class DesktopHost : IDisposable
             return true;
         if (now - lastFrameAt < FrameInterval - TimeSpan.FromMilliseconds(0.5))
             return false;
-        return WantsFrame || Engine.NextDeadline is { } deadline && deadline <= now;
+        return WantsFrame || Earliest(Engine.NextDeadline, audio?.NextCheck) is { } deadline && deadline <= now;
     }
+
+    private static TimeSpan? Earliest(TimeSpan? a, TimeSpan? b) => a is null ? b : b is null ? a : a < b ? a : b;
 
     /// <summary>How long the event wait may sleep: until the next frame slot, the next deadline, or for ever.</summary>
     private int WaitMilliseconds(TimeSpan now)
@@ -270,7 +292,7 @@ public sealed unsafe class DesktopHost : IDisposable
         TimeSpan until;
         if (WantsFrame)
             until = slot;
-        else if (Engine.NextDeadline is { } deadline)
+        else if (Earliest(Engine.NextDeadline, audio?.NextCheck) is { } deadline)
             until = deadline > slot ? deadline : slot;
         else
             return -1;
@@ -282,6 +304,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         var scene = Engine.Scenes.Current;
         var version = scene?.Version ?? 0;
+        var routineDue = Engine.NextDeadline is { } deadline && deadline <= now;
         Engine.Frame(now);
         Device.BackKeyDown = false;
         Sensors.FrameEnded();
@@ -290,7 +313,7 @@ public sealed unsafe class DesktopHost : IDisposable
         lastFrameAt = now;
         FramesStepped++;
         var current = Engine.Scenes.Current;
-        animating = !ReferenceEquals(current, scene) || (current?.Version ?? 0) != version;
+        animating = routineDue || !ReferenceEquals(current, scene) || (current?.Version ?? 0) != version;
     }
 
     private void Draw(bool force)

@@ -1,0 +1,72 @@
+using TiltTalkies.Desktop.Input;
+using TiltTalkies.Desktop.Settings;
+using TiltTalkies.Fonts;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Bench;
+
+/// <summary>An engine with the host's pure services and silent stand-ins for the rest, for benchmarks that need no window.</summary>
+internal static class BenchWorld
+{
+    public static Engine Create(int scene)
+    {
+        var clipboard = new NoClipboard();
+        var services = new PlatformServices(JsonSettingsStore.Open(null, TextWriter.Null), new DesktopSensors(), new SilentAudio(),
+            new QuietDevice(), new NoShare(), new NoJava(), new SystemRandom(), FontAssets.AddTo(new ResourceTable()), clipboard);
+        var engine = new Engine(services);
+        SceneCatalog.RegisterAll(engine.Scenes);
+        engine.Scenes.Load(scene);
+        return engine;
+    }
+
+    private sealed class SilentAudio : IAudioPlayer
+    {
+        public void Play(string clip)
+        {
+        }
+    }
+
+    private sealed class NoShare : IShareSheet
+    {
+        public void Share(string text)
+        {
+        }
+    }
+
+    private sealed class NoClipboard : IClipboard
+    {
+        public bool SetText(string text) => true;
+    }
+
+    private sealed class QuietDevice : IDevice
+    {
+        public string ProductName => "Tilt Talkies";
+
+        public string PackageId => "app.tilttalkies.game";
+
+        public bool IsMobilePlatform => false;
+
+        public bool IsAndroid => false;
+
+        public string OperatingSystem => "Linux";
+
+        public bool BackKeyDown => false;
+
+        public void Quit()
+        {
+        }
+
+        public void OpenUrl(string url)
+        {
+        }
+
+        public void DefaultVibrate()
+        {
+        }
+
+        public void KeepScreenAwake(bool awake)
+        {
+        }
+    }
+}

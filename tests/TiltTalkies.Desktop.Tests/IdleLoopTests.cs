@@ -1,0 +1,57 @@
+using SDL;
+
+namespace TiltTalkies.Desktop.Tests;
+
+/// <summary>The loop steps frames only when something needs them, as it does for a real window.</summary>
+[Collection(HostCollection.Name)]
+public sealed class IdleLoopTests
+{
+    [Fact]
+    public void IdleWindowStepsNoFramesUntilInputArrives()
+    {
+        using var run = HostRunner.Start("gallery", keepStepping: false);
+        run.Seconds(3);
+        var stepped = run.Host.FramesStepped;
+
+        run.Seconds(2);
+        Assert.Equal(stepped, run.Host.FramesStepped);
+
+        run.Tap(SDL_Keycode.SDLK_TAB);
+        run.Seconds(1);
+        Assert.InRange(run.Host.FramesStepped - stepped, 1, 4);
+    }
+
+    [Fact]
+    public void HeldTiltKeepsFramesSteppingAndReleaseLetsTheLoopRest()
+    {
+        using var run = HostRunner.Start("gallery", keepStepping: false);
+        run.Seconds(3);
+
+        run.Key(SDL_Keycode.SDLK_S, true);
+        run.Frames();
+        var held = run.Host.FramesStepped;
+        run.Frames(30);
+        Assert.Equal(held + 30, run.Host.FramesStepped);
+
+        run.Key(SDL_Keycode.SDLK_S, false);
+        run.Frames(10);
+        var released = run.Host.FramesStepped;
+        run.Frames(30);
+        Assert.Equal(released, run.Host.FramesStepped);
+    }
+
+    [Fact]
+    public void WaitingRoutineWakesTheLoopAtItsDeadline()
+    {
+        using var run = HostRunner.Start("gallery", keepStepping: false);
+        run.Seconds(3);
+        var fill = run.Find("Fill")!.Require<TiltTalkies.Platform.FillImage>();
+        var (x, y) = (run.Find("Replay fillButton")!.Rect.CenterX, run.Find("Replay fillButton")!.Rect.CenterY);
+
+        run.Click(x, y);
+        run.Seconds(1);
+        Assert.InRange(fill.FillAmount, 0.3f, 0.7f);
+        run.Seconds(1.5);
+        Assert.Equal(1f, fill.FillAmount);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace TiltTalkies.Desktop.Tests;
+
+/// <summary>The program as a user starts it, in its own process with no display.</summary>
+public sealed class ScreenshotProcessTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tilttalkies-shot-").FullName;
+
+    private (int Code, string Errors) RunHost(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TiltTalkies.Desktop.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        start.Environment["XDG_DATA_HOME"] = folder;
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var stderr = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The host did not exit within 60 s.");
+        }
+        return (process.ExitCode, stderr.Result);
+    }
+
+    [Fact]
+    public void ScreenshotOfTheGalleryIsWrittenAndShowsAFrame()
+    {
+        var png = Path.Combine(folder, "gallery.png");
+
+        var (code, errors) = RunHost("--scene", "gallery", "--screenshot", png, "--frames", "5");
+
+        Assert.True(code == 0, errors);
+        using var bitmap = SKBitmap.Decode(png);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < bitmap.Height; y += 4)
+        {
+            for (var x = 0; x < bitmap.Width; x += 4)
+                colours.Add(bitmap.GetPixel(x, y));
+        }
+        Assert.True(colours.Count > 100, $"only {colours.Count} colours");
+        Assert.True(Directory.Exists(Path.Combine(folder, "TiltTalkies", "TiltTalkies")), "the settings folder belongs under XDG_DATA_HOME");
+    }
+
+    [Fact]
+    public void UnwritableScreenshotPathFailsWithAMessage()
+    {
+        var (code, errors) = RunHost("--screenshot", Path.Combine(folder, "missing-folder", "x.png"));
+        Assert.Equal(1, code);
+        Assert.Contains("screenshot", errors, StringComparison.OrdinalIgnoreCase);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
