@@ -95,7 +95,9 @@ public static class GameScene
         input.englishmoviestext.Owner.Shown = false;
 
         input.messagetext = GameWidgets.AutoLabel(view, "MessageText", new Rect(40f, 200f, 1200f, 320f), 64f, 140f, bold: true);
-        input.infotext = GameWidgets.Label(view, "InfoText", new Rect(40f, 590f, 1200f, 100f), 56f, bold: true);
+        // The hint takes the place of "Correct" or "Skip", on their green or red, in the messages' colour.
+        input.infotext = GameWidgets.AutoLabel(view, "InfoText", new Rect(40f, 200f, 1200f, 320f), 56f, 110f, bold: true);
+        input.infotext.Color = Bgcolor;
         input.infotext.Owner.Shown = false;
     }
 
