@@ -1,6 +1,7 @@
 using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
+using Services = TiltTalkies.Platform.Platform;
 
 namespace TiltTalkies.Scenes;
 
@@ -36,6 +37,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ApplyLaunchSelection();
         var root = scene.Root;
 
         var sounds = root.CreateChild(Sounds, default);
@@ -61,6 +63,21 @@ public static class GameScene
         root.CreateChild(Controller, default).Add(input);
     }
 
+    /// <summary>
+    /// A game scene opened straight from the command line plays the category and era given there; once the menu
+    /// (or an earlier game scene) has made a selection, that selection stands.
+    /// </summary>
+    private static void ApplyLaunchSelection()
+    {
+        if (InputManager.category is not null)
+            return;
+        var launch = LaunchOptions.From(Services.Resources);
+        if (launch.Category is null)
+            return;
+        InputManager.category = launch.Category;
+        InputManager.old_new_mix = launch.Era;
+    }
+
     private static void BuildGameView(SceneObject root, InputManager input)
     {
         var view = root.CreateChild(GameView, DesignCanvas.Full);
@@ -78,7 +95,9 @@ public static class GameScene
         input.englishmoviestext.Owner.Shown = false;
 
         input.messagetext = GameWidgets.AutoLabel(view, "MessageText", new Rect(40f, 200f, 1200f, 320f), 64f, 140f, bold: true);
-        input.infotext = GameWidgets.Label(view, "InfoText", new Rect(40f, 590f, 1200f, 100f), 56f, bold: true);
+        // The hint takes the place of "Correct" or "Skip", on their green or red, in the messages' colour.
+        input.infotext = GameWidgets.AutoLabel(view, "InfoText", new Rect(40f, 200f, 1200f, 320f), 56f, 110f, bold: true);
+        input.infotext.Color = Bgcolor;
         input.infotext.Owner.Shown = false;
     }
 
@@ -89,16 +108,16 @@ public static class GameScene
         input.helpview = view;
 
         GameWidgets.Fill(view, "HelpBackdrop", DesignCanvas.Full, Bgcolor);
-        GameWidgets.Label(view, "HelpTitle", new Rect(0f, 40f, DesignCanvas.Width, 100f), 72f, bold: true, text: "How to play");
-        var body = GameWidgets.Label(view, "HelpBody", new Rect(120f, 160f, 1040f, 400f), 36f, text:
+        GameWidgets.Label(view, "HelpTitle", new Rect(0f, 28f, DesignCanvas.Width, 96f), 64f, bold: true, text: "How to play");
+        var body = GameWidgets.Label(view, "HelpBody", new Rect(100f, 140f, 1080f, 430f), 33f, text:
             "Hold the screen to your forehead, facing your friends.\n" +
             "They act out the movie title you see.\n\n" +
             "Tilt down when you guess it: Correct.\n" +
             "Tilt up to pass it: Skip.\n" +
             "Come back upright for the next title.\n\n" +
             "Keyboard: Down or Page Down guesses, Up or Page Up passes, let go for the next title.");
-        body.LineSpacing = 10f;
-        GameWidgets.Button(view, HelpClose, new Rect(480f, 590f, 320f, 96f), "Got it", click, () => input.HelpRun(false), 44f);
+        body.LineSpacing = 6f;
+        GameWidgets.Button(view, HelpClose, new Rect(480f, 596f, 320f, 92f), "Got it", click, () => input.HelpRun(false), 44f);
     }
 
     private static void BuildResultView(SceneObject root, InputManager input, Action click)

@@ -125,4 +125,24 @@ public sealed class SceneEntryTests
         };
         Assert.Equal(expected, (label.FontSizeMin, label.FontSizeMax, label.LineSpacing, label.WordSpacing, label.CharacterSpacing));
     }
+
+    [Theory]
+    [InlineData(null, "TeluguMovies", "old")]
+    [InlineData("HindiMovies", "HindiMovies", "new")]
+    public void The_launch_selection_applies_only_while_no_selection_has_been_made(string? selected, string category, string era)
+    {
+        var resources = FontAssets.AddTo(new ResourceTable()).Add(LaunchOptions.ResourceName, new LaunchOptions("game", "TeluguMovies", "old"));
+        var rig = new GameRig(resources);
+        if (selected is not null)
+        {
+            rig.Enter(selected, "new");
+        }
+        else
+        {
+            rig.World.Engine.Scenes.Load(SceneCatalog.Game);
+        }
+
+        Assert.Equal((category, era), (InputManager.category, InputManager.old_new_mix));
+        Assert.Equal(category + era, rig.Input.category_old_new_mix);
+    }
 }
