@@ -1,12 +1,131 @@
+using TiltTalkies.Feedback;
+using TiltTalkies.Game;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
 
-/// <summary>Placeholder until the screen is built: an empty tree.</summary>
+/// <summary>
+/// The game scene (index 1), laid out for a big landscape screen read from across the table: the round view,
+/// the first-run help, the results with both lists in a scroll view, and a pause panel over all of them.
+/// The views the controller never hides on entry start hidden here.
+/// </summary>
 public static class GameScene
 {
+    public const string Controller = "InputManager";
+    public const string Sounds = "AudioManager";
+    public const string Background = "Panel";
+    public const string GameView = "GameView";
+    public const string HelpView = "HelpView";
+    public const string ResultView = "ResultView";
+    public const string HelpClose = "HelpClose";
+    public const string PauseButton = "PauseButton";
+    public const string PausePanel = "PausePanel";
+    public const string Resume = "Resume";
+    public const string Leave = "Leave";
+    public const string PlayAgain = "PlayAgain";
+    public const string ToMenu = "ToMenu";
+
+    /// <summary>The marks' backgrounds and the normal one; the timer and messages switch between them.</summary>
+    public static readonly Color Green = Color.FromRgb(0x2E, 0xB8, 0x5C);
+    public static readonly Color Red = Color.FromRgb(0xE5, 0x39, 0x35);
+    public static readonly Color Bgcolor = Color.FromRgb(0x12, 0x1A, 0x33);
+
+    /// <summary>The clips of cues 0 to 4, in the order their sources are attached.</summary>
+    public static readonly IReadOnlyList<string> CueClips = ["click", "tick", "start", "correct", "skip"];
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.Root;
+
+        var sounds = root.CreateChild(Sounds, default);
+        foreach (var clip in CueClips)
+            sounds.Add(new AudioSource(clip));
+        var audiomanager = sounds.Add(new AudioManager());
+        void Click() => audiomanager.PlaySound(0);
+
+        var input = new InputManager
+        {
+            audiomanager = audiomanager,
+            Green = Green,
+            Red = Red,
+            Bgcolor = Bgcolor,
+        };
+
+        input.panel = GameWidgets.Fill(root, Background, DesignCanvas.Full, Bgcolor);
+        BuildGameView(root, input);
+        BuildHelpView(root, input, Click);
+        BuildResultView(root, input, Click);
+        GamePausePanel.Build(root, input, Click);
+
+        root.CreateChild(Controller, default).Add(input);
+    }
+
+    private static void BuildGameView(SceneObject root, InputManager input)
+    {
+        var view = root.CreateChild(GameView, DesignCanvas.Full);
+        input.gameview = view;
+
+        input.indicator = view.CreateChild("Indicator", new Rect(0f, 0f, DesignCanvas.Width, 20f))
+            .Add(new FillImage { Color = Red, Track = Color.White.WithAlpha(0.12f) });
+        input.timelimit = GameWidgets.Label(view, "TimeLimit", new Rect(32f, 32f, 240f, 96f), 80f, bold: true);
+        input.timelimit.HorizontalAlign = HorizontalAlign.Left;
+
+        input.englishtext = GameWidgets.AutoLabel(view, "EnglishText", new Rect(80f, 120f, 1120f, 150f), 40f, 84f, bold: true);
+        // 260 px high: two lines of the longest titles fit, a third line never does (see RegionalLayout.PointScale).
+        input.regionaltext = GameWidgets.AutoLabel(view, "RegionalText", new Rect(40f, 290f, 1200f, 260f), 48f, 120f);
+        input.englishmoviestext = GameWidgets.AutoLabel(view, "EnglishMoviesText", new Rect(60f, 140f, 1160f, 440f), 60f, 150f, bold: true);
+        input.englishmoviestext.Owner.Shown = false;
+
+        input.messagetext = GameWidgets.AutoLabel(view, "MessageText", new Rect(40f, 200f, 1200f, 320f), 64f, 140f, bold: true);
+        input.infotext = GameWidgets.Label(view, "InfoText", new Rect(40f, 590f, 1200f, 100f), 56f, bold: true);
+        input.infotext.Owner.Shown = false;
+    }
+
+    private static void BuildHelpView(SceneObject root, InputManager input, Action click)
+    {
+        var view = root.CreateChild(HelpView, DesignCanvas.Full);
+        view.Shown = false;
+        input.helpview = view;
+
+        GameWidgets.Fill(view, "HelpBackdrop", DesignCanvas.Full, Bgcolor);
+        GameWidgets.Label(view, "HelpTitle", new Rect(0f, 40f, DesignCanvas.Width, 100f), 72f, bold: true, text: "How to play");
+        var body = GameWidgets.Label(view, "HelpBody", new Rect(120f, 160f, 1040f, 400f), 36f, text:
+            "Hold the screen to your forehead, facing your friends.\n" +
+            "They act out the movie title you see.\n\n" +
+            "Tilt down when you guess it: Correct.\n" +
+            "Tilt up to pass it: Skip.\n" +
+            "Come back upright for the next title.\n\n" +
+            "Keyboard: Down or Page Down guesses, Up or Page Up passes, let go for the next title.");
+        body.LineSpacing = 10f;
+        GameWidgets.Button(view, HelpClose, new Rect(480f, 590f, 320f, 96f), "Got it", click, () => input.HelpRun(false), 44f);
+    }
+
+    private static void BuildResultView(SceneObject root, InputManager input, Action click)
+    {
+        var view = root.CreateChild(ResultView, DesignCanvas.Full);
+        view.Shown = false;
+        input.resultview = view;
+
+        // The controller scrolls the first child to the top: it must stay the scroll view.
+        var lists = view.CreateChild("Lists", new Rect(60f, 210f, 1160f, 380f));
+        lists.Add(new ScrollView());
+        GameWidgets.Label(lists, "CorrectHeading", new Rect(60f, 210f, 560f, 56f), 40f, bold: true, text: "Guessed").Color = Green;
+        GameWidgets.Label(lists, "SkippedHeading", new Rect(660f, 210f, 560f, 56f), 40f, bold: true, text: "Passed").Color = Red;
+        input.correctlist = ListLabel(lists, "CorrectList", new Rect(60f, 266f, 560f, 324f));
+        input.skippedlist = ListLabel(lists, "SkippedList", new Rect(660f, 266f, 560f, 324f));
+
+        GameWidgets.Label(view, "ScoreTitle", new Rect(0f, 24f, DesignCanvas.Width, 60f), 40f, text: "Score");
+        input.scorecard = GameWidgets.Label(view, "Scorecard", new Rect(0f, 76f, DesignCanvas.Width, 120f), 110f, bold: true);
+
+        GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), "Play again", click, input.PlayAgain);
+        GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), "Menu", click, () => input.Close(1));
+    }
+
+    private static TextLabel ListLabel(SceneObject parent, string name, Rect rect)
+    {
+        var label = GameWidgets.Label(parent, name, rect, 34f);
+        label.VerticalAlign = VerticalAlign.Top;
+        return label;
     }
 }

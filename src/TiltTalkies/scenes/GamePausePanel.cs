@@ -1,0 +1,69 @@
+using TiltTalkies.Game;
+using TiltTalkies.Platform;
+using Services = TiltTalkies.Platform.Platform;
+
+namespace TiltTalkies.Scenes;
+
+/// <summary>
+/// The pause control of the game scene: the on-screen button and the back key (Escape) open a small panel that
+/// pauses the round; its Resume resumes, its Leave goes to the menu. The back key closes an open panel again.
+/// </summary>
+public sealed class GamePausePanel : Behaviour
+{
+    private readonly InputManager input;
+    private readonly SceneObject panel;
+
+    private GamePausePanel(InputManager input, SceneObject panel)
+    {
+        this.input = input;
+        this.panel = panel;
+    }
+
+    public bool IsOpen => panel.Shown;
+
+    internal static GamePausePanel Build(SceneObject root, InputManager input, Action click)
+    {
+        var button = root.CreateChild(GameScene.PauseButton, new Rect(1176f, 30f, 80f, 64f));
+        var panel = root.CreateChild(GameScene.PausePanel, DesignCanvas.Full);
+        panel.Shown = false;
+        var control = panel.Add(new GamePausePanel(input, panel));
+
+        // The pause button sits above every view, so the round, the help and the results can all be left.
+        GameWidgets.MakeButton(button, "II", click, control.Open, 36f);
+
+        GameWidgets.Fill(panel, "PauseShade", DesignCanvas.Full, Color.Black.WithAlpha(0.72f));
+        GameWidgets.Fill(panel, "PauseBox", new Rect(390f, 170f, 500f, 380f), GameScene.Bgcolor, 28f);
+        GameWidgets.Label(panel, "PauseTitle", new Rect(390f, 190f, 500f, 90f), 56f, bold: true, text: "Paused");
+        GameWidgets.Button(panel, GameScene.Resume, new Rect(450f, 300f, 380f, 96f), "Resume", click, control.Resume, 44f);
+        GameWidgets.Button(panel, GameScene.Leave, new Rect(450f, 420f, 380f, 96f), "Leave", click, control.Leave, 44f);
+        return control;
+    }
+
+    public void Open()
+    {
+        if (panel.Shown)
+            return;
+        input.Close(0);
+        panel.Shown = true;
+    }
+
+    public void Resume()
+    {
+        if (!panel.Shown)
+            return;
+        panel.Shown = false;
+        input.Close(2);
+    }
+
+    public void Leave() => input.Close(1);
+
+    protected internal override void Update()
+    {
+        if (!Services.Device.BackKeyDown)
+            return;
+        if (panel.Shown)
+            Resume();
+        else
+            Open();
+    }
+}
