@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace TiltTalkies.Decks;
 
 /// <summary>
@@ -12,16 +14,15 @@ public static class DataCollection
     public static int midcount = 0;
     public static int endcountwoduplicate = 0;
 
-    /// <summary>The loaders' names, which are also the categories' names, in the menu's order.</summary>
-    internal static readonly IReadOnlyList<string> Loaders =
-        ["TamilMovies", "HindiMovies", "KannadaMovies", "TeluguMovies", "MalayalamMovies", "EnglishMovies"];
+    private static readonly DeckList Tamil = new("TamilMovies", 951, 1150);
+    private static readonly DeckList Hindi = new("HindiMovies", 957, 1252);
+    private static readonly DeckList Kannada = new("KannadaMovies", 601, 818);
+    private static readonly DeckList Telugu = new("TeluguMovies", 988, 1152);
+    private static readonly DeckList Malayalam = new("MalayalamMovies", 703, 1004);
+    private static readonly DeckList English = new("EnglishMovies", 1069, 1533);
 
-    private static readonly DeckList Tamil = new("TamilMovies");
-    private static readonly DeckList Hindi = new("HindiMovies");
-    private static readonly DeckList Kannada = new("KannadaMovies");
-    private static readonly DeckList Telugu = new("TeluguMovies");
-    private static readonly DeckList Malayalam = new("MalayalamMovies");
-    private static readonly DeckList English = new("EnglishMovies");
+    /// <summary>The six lists in the menu's order; their categories are the loaders' names.</summary>
+    internal static readonly IReadOnlyList<DeckList> Lists = [Tamil, Hindi, Kannada, Telugu, Malayalam, English];
 
     // Tests load small decks through the same path as the real ones; empty in the game.
     private static readonly Dictionary<string, (string[] Entries, int Mid, int End)> Fixtures = new(StringComparer.Ordinal);
@@ -57,21 +58,32 @@ public static class DataCollection
                 EnglishMovies();
                 break;
             default:
-                throw new ArgumentException($"'{function}' is not a deck; the decks are {string.Join(", ", Loaders)}.", nameof(function));
+                throw new ArgumentException(
+                    $"'{function}' is not a deck; the decks are {string.Join(", ", Lists.Select(l => l.Category))}.", nameof(function));
         }
     }
 
-    private static void TamilMovies() => Load(Tamil.Entries.AsSpan(), 951, 1150);
+    /// <summary>The built-in list of a category without touching the deck, for the tools that show or measure it.</summary>
+    internal static DeckList? ListOf(string category) => Lists.FirstOrDefault(l => l.Category == category);
 
-    private static void HindiMovies() => Load(Hindi.Entries.AsSpan(), 957, 1252);
+    private static void TamilMovies() => Load(Tamil);
 
-    private static void KannadaMovies() => Load(Kannada.Entries.AsSpan(), 601, 818);
+    private static void HindiMovies() => Load(Hindi);
 
-    private static void TeluguMovies() => Load(Telugu.Entries.AsSpan(), 988, 1152);
+    private static void KannadaMovies() => Load(Kannada);
 
-    private static void MalayalamMovies() => Load(Malayalam.Entries.AsSpan(), 703, 1004);
+    private static void TeluguMovies() => Load(Telugu);
 
-    private static void EnglishMovies() => Load(English.Entries.AsSpan(), 1069, 1533);
+    private static void MalayalamMovies() => Load(Malayalam);
+
+    private static void EnglishMovies() => Load(English);
+
+    private static void Load(DeckList list)
+    {
+        // Read the list first: its one-time parse is the only step that touches the assembly's resources.
+        ImmutableArray<string> entries = list.Entries;
+        Load(entries.AsSpan(), list.Mid, list.End);
+    }
 
     private static void Load(ReadOnlySpan<string> entries, int mid, int end)
     {

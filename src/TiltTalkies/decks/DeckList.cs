@@ -5,14 +5,20 @@ using System.Text;
 namespace TiltTalkies.Decks;
 
 /// <summary>
-/// One of the six title lists built into the game: the embedded <c>decks/&lt;Category&gt;.txt</c> (UTF-8, one entry per
-/// line, LF), turned into an immutable array at its first use and kept for the rest of the process.
+/// One of the six title lists built into the game, with its bounds: the embedded <c>decks/&lt;Category&gt;.txt</c>
+/// (UTF-8, one entry per line, LF), turned into an immutable array at its first use and kept for the process.
 /// </summary>
-internal sealed class DeckList(string category)
+internal sealed class DeckList(string category, int mid, int end)
 {
     private readonly Lazy<ImmutableArray<string>> entries = new(() => Read(category));
 
     public string Category { get; } = category;
+
+    /// <summary>End (exclusive) of the new range, start of the old range.</summary>
+    public int Mid { get; } = mid;
+
+    /// <summary>End (exclusive) of the old range, start of the repeated tail.</summary>
+    public int End { get; } = end;
 
     public ImmutableArray<string> Entries => entries.Value;
 

@@ -1,12 +1,96 @@
+using TiltTalkies.Decks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
 
-/// <summary>Placeholder until the screen is built: an empty tree.</summary>
+/// <summary>Which deck the deck viewer opens on, and at which page (from 1).</summary>
+public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page = 1)
+{
+    public static readonly DeckViewerOptions Default = new();
+
+    /// <summary>Options from a command line's values; an unknown category or a page below 1 is an error that says what is allowed.</summary>
+    public static DeckViewerOptions From(string? category, int? page)
+    {
+        var name = category ?? Default.Category;
+        if (DataCollection.ListOf(name) is null)
+            throw new ArgumentException($"'{name}' is not a deck; the decks are {string.Join(", ", DataCollection.Lists.Select(l => l.Category))}.", nameof(category));
+        if (page is < 1)
+            throw new ArgumentOutOfRangeException(nameof(page), page, "Pages are counted from 1.");
+        return new DeckViewerOptions(name, page ?? 1);
+    }
+}
+
+/// <summary>
+/// A tool scene for looking at the decks: the entries of one deck, page by page, each row the title in Latin
+/// letters and beside it the regional part drawn from its glyph codes with the category's font asset, at the
+/// sizes and spacings the game scene gives its regional label. PageUp/PageDown and the wheel turn pages,
+/// Left/Right change the deck; the buttons in the header do the same with the pointer.
+/// </summary>
 public static class DeckViewerScene
 {
-    public static void Build(Scene scene)
+    public const string Controller = "DeckViewer";
+    public const float HeaderHeight = 64f;
+    public const float RowHeight = 162f;
+    public const float LatinWidth = 300f;
+
+    public static readonly Color Background = Color.FromRgb(0x12, 0x1A, 0x33);
+    public static readonly Color Stripe = Color.FromRgb(0x1B, 0x25, 0x45);
+    public static readonly Color Dim = Color.FromRgb(0x9A, 0xA7, 0xC7);
+
+    public static void Build(Scene scene) => Build(scene, DeckViewerOptions.Default);
+
+    /// <summary>The builder to register under the viewer's scene index for these options.</summary>
+    public static Action<Scene> For(DeckViewerOptions options) => scene => Build(scene, options);
+
+    public static void Build(Scene scene, DeckViewerOptions options)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(options);
+        var root = scene.Root;
+        root.Add(new Image { Color = Background });
+
+        var title = Label(root, "Title", new Rect(24f, 8f, 700f, 48f), 26f, HorizontalAlign.Left);
+        title.Bold = true;
+        var rows = new List<DeckViewerRow>(DeckViewer.RowsPerPage);
+        for (var i = 0; i < DeckViewer.RowsPerPage; i++)
+            rows.Add(BuildRow(root, i));
+
+        var viewer = new DeckViewer(options, title, rows, scene.Engine.Services.Resources);
+        var header = new (string Name, string Caption, float X, float Width, Action Act)[]
+        {
+            ("PreviousDeck", "Previous deck", 740f, 130f, viewer.PreviousCategory),
+            ("PreviousPage", "Previous page", 876f, 130f, viewer.PreviousPage),
+            ("NextPage", "Next page", 1012f, 118f, viewer.NextPage),
+            ("NextDeck", "Next deck", 1136f, 120f, viewer.NextCategory),
+        };
+        foreach (var (name, caption, x, width, act) in header)
+        {
+            var node = root.CreateChild(name, new Rect(x, 12f, width, 40f));
+            node.Add(new Image { Color = Stripe, CornerRadius = 10f });
+            node.Add(new Button()).OnClick(act);
+            node.Add(new TextLabel { Text = caption, FontSize = 18f, Color = Color.White, Wrap = false });
+        }
+        root.CreateChild(Controller, default).Add(viewer);
+        viewer.Show();
     }
+
+    private static DeckViewerRow BuildRow(SceneObject root, int i)
+    {
+        var top = HeaderHeight + 4f + i * RowHeight;
+        var row = root.CreateChild($"Row{i}", new Rect(12f, top, DesignCanvas.Width - 24f, RowHeight - 6f));
+        row.Add(new Image { Color = Stripe, CornerRadius = 10f });
+        var place = Label(row, "Place", new Rect(24f, top + 6f, LatinWidth, 26f), 17f, HorizontalAlign.Left);
+        place.Color = Dim;
+        var latin = Label(row, "Latin", new Rect(24f, top + 34f, LatinWidth, RowHeight - 46f), 32f, HorizontalAlign.Left);
+        latin.AutoSize = true;
+        latin.FontSizeMin = 18f;
+        latin.FontSizeMax = 32f;
+        var regionalRect = new Rect(24f + LatinWidth + 16f, top, DesignCanvas.Width - LatinWidth - 64f, RowHeight - 6f);
+        var regional = Label(row, "Regional", regionalRect, 60f, HorizontalAlign.Left);
+        regional.AutoSize = true;
+        return new DeckViewerRow(row, place, latin, regional);
+    }
+
+    private static TextLabel Label(SceneObject parent, string name, Rect rect, float size, HorizontalAlign align) =>
+        parent.CreateChild(name, rect).Add(new TextLabel { FontSize = size, Color = Color.White, HorizontalAlign = align });
 }
