@@ -1,7 +1,37 @@
-namespace TiltTalkies.PlaceholderTiltTalkiesDesktop;
+using TiltTalkies.Desktop.Hosting;
 
-/// <summary>Placeholder entry point until this program is written.</summary>
+namespace TiltTalkies.Desktop;
+
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine("Tilt Talkies: " + parsed.Error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{DesktopHost.Title} {DesktopHost.Version}");
+            return 0;
+        }
+        try
+        {
+            using var host = DesktopHost.Create(options);
+            return host.Run();
+        }
+        catch (HostStartException error)
+        {
+            Console.Error.WriteLine("Tilt Talkies: " + error.Message);
+            return error.ExitCode;
+        }
+    }
 }

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace TiltTalkies.Desktop.Hosting;
+
+/// <summary>The outcome of reading the command line: options, or a message to print with the usage.</summary>
+public sealed record ParsedCommandLine(HostOptions? Options, string? Error);
+
+/// <summary>Reads the host's command line; accepts "--flag value" and "--flag=value".</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: TiltTalkies.Desktop [options]
+
+          --scene NAME               start in a scene: menu, game, gallery, decks (default: gallery)
+          --category C               the category the game scene starts with, e.g. TamilMovies
+          --era E                    the era mode the game scene starts with: old, new or mix
+          --page N                   the page the deck viewer opens on
+          --fullscreen               start in fullscreen (F11 toggles)
+          --settings PATH            the settings file (default: settings.json in the per-user data folder)
+          --screenshot PATH          run a few frames, write a PNG of the window to PATH and exit
+          --frames N                 with --screenshot: run at least N frames first (default 3)
+          --screenshot-after SECONDS with --screenshot: let the scene run this long first
+          --help                     print this help and exit
+          --version                  print the version and exit
+        """;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inline is not null)
+                    return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null)
+                    throw new FormatException($"{arg} takes no value.");
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h":
+                        NoValue();
+                        options = options with { ShowHelp = true };
+                        break;
+                    case "--version":
+                        NoValue();
+                        options = options with { ShowVersion = true };
+                        break;
+                    case "--fullscreen":
+                        NoValue();
+                        options = options with { Fullscreen = true };
+                        break;
+                    case "--scene":
+                        options = options with { Scene = NonEmpty(arg, Value()) };
+                        break;
+                    case "--category":
+                        options = options with { Category = NonEmpty(arg, Value()) };
+                        break;
+                    case "--era":
+                        options = options with { Era = NonEmpty(arg, Value()) };
+                        break;
+                    case "--page":
+                        options = options with { Page = Integer(arg, Value(), 0) };
+                        break;
+                    case "--settings":
+                        options = options with { SettingsPath = NonEmpty(arg, Value()) };
+                        break;
+                    case "--screenshot":
+                        options = options with { ScreenshotPath = NonEmpty(arg, Value()) };
+                        break;
+                    case "--frames":
+                        options = options with { Frames = Integer(arg, Value(), 1) };
+                        break;
+                    case "--screenshot-after":
+                        options = options with { ScreenshotAfterSeconds = Seconds(arg, Value()) };
+                        break;
+                    default:
+                        return new ParsedCommandLine(null, $"Unknown option: {args[i]}");
+                }
+            }
+            catch (FormatException error)
+            {
+                return new ParsedCommandLine(null, error.Message);
+            }
+        }
+        if (options.ScreenshotPath is null && (options.Frames is not null || options.ScreenshotAfterSeconds is not null))
+            return new ParsedCommandLine(null, "--frames and --screenshot-after go with --screenshot.");
+        return new ParsedCommandLine(options, null);
+    }
+
+    private static string NonEmpty(string flag, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{flag} needs a value.") : value;
+
+    private static int Integer(string flag, string value, int min) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min
+            ? n
+            : throw new FormatException($"{flag} needs a whole number of at least {min}, not \"{value}\".");
+
+    private static double Seconds(string flag, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 3600
+            ? s
+            : throw new FormatException($"{flag} needs a number of seconds from 0 to 3600, not \"{value}\".");
+}

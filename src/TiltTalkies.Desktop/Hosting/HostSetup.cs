@@ -1,0 +1,25 @@
+namespace TiltTalkies.Desktop.Hosting;
+
+/// <summary>How the host is embedded: where it writes, what clock it runs on, which SDL drivers it asks for.</summary>
+public sealed record HostSetup
+{
+    public TextWriter Errors { get; init; } = Console.Error;
+
+    public TextWriter Output { get; init; } = Console.Out;
+
+    /// <summary>The frame loop's clock; tests pass a <see cref="ManualClock"/> and step frames themselves.</summary>
+    public IHostClock Clock { get; init; } = new StopwatchClock();
+
+    /// <summary>An SDL video driver to ask for, e.g. "offscreen" for runs with no display.</summary>
+    public string? VideoDriver { get; init; }
+
+    /// <summary>An SDL audio driver to ask for, e.g. "dummy".</summary>
+    public string? AudioDriver { get; init; }
+
+    public string FontsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public string SoundsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
+
+    /// <summary>Start the gamepad and audio subsystems once the first frame is shown.</summary>
+    public bool StartLateSubsystems { get; init; } = true;
+}

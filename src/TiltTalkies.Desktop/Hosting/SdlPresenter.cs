@@ -1,0 +1,129 @@
+using System.Runtime.InteropServices;
+using SDL;
+using SkiaSharp;
+using TiltTalkies.Desktop.Rendering;
+
+namespace TiltTalkies.Desktop.Hosting;
+
+/// <summary>
+/// Gets Skia's drawing onto the window: a raster surface at the window's pixel size (so text stays crisp on
+/// high-DPI screens), uploaded into a streaming texture of the same size and format, then presented.
+/// </summary>
+internal sealed unsafe class SdlPresenter : IDisposable
+{
+    private readonly SDL_Renderer* renderer;
+    private SDL_Texture* texture;
+    private SKSurface? surface;
+    private int width;
+    private int height;
+
+    public SdlPresenter(SDL_Renderer* renderer) => this.renderer = renderer;
+
+    public Letterbox Box { get; private set; } = Letterbox.Fit(1280, 720);
+
+    /// <summary>True when a frame has been drawn into the texture.</summary>
+    public bool HasFrame { get; private set; }
+
+    /// <summary>The window's drawable size in pixels.</summary>
+    public (int Width, int Height) OutputSize()
+    {
+        int w, h;
+        if (!SDL3.SDL_GetRenderOutputSize(renderer, &w, &h) || w <= 0 || h <= 0)
+            return (1280, 720);
+        return (w, h);
+    }
+
+    /// <summary>A canvas for a frame at the current output size; the surface is remade when the size changed.</summary>
+    public SKCanvas Begin()
+    {
+        var (w, h) = OutputSize();
+        if (surface is null || w != width || h != height)
+            Resize(w, h);
+        return surface!.Canvas;
+    }
+
+    /// <summary>Copies the drawn surface into the texture.</summary>
+    public void Upload()
+    {
+        if (surface is null)
+            return;
+        surface.Flush();
+        using var pixmap = surface.PeekPixels();
+        if (!SDL3.SDL_UpdateTexture(texture, null, pixmap.GetPixels(), pixmap.RowBytes))
+            throw new InvalidOperationException($"The frame could not be uploaded: {SdlError.Last}");
+        HasFrame = true;
+    }
+
+    /// <summary>Shows the texture; with <paramref name="capture"/>, reads the frame back before presenting.</summary>
+    public FramePixels? Present(bool capture = false, string? pngPath = null)
+    {
+        SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL3.SDL_RenderClear(renderer);
+        if (texture is not null)
+            SDL3.SDL_RenderTexture(renderer, texture, null, null);
+        FramePixels? pixels = null;
+        if (capture || pngPath is not null)
+            pixels = ReadBack(pngPath);
+        SDL3.SDL_RenderPresent(renderer);
+        return pixels;
+    }
+
+    private FramePixels ReadBack(string? pngPath)
+    {
+        var read = SDL3.SDL_RenderReadPixels(renderer, null);
+        if (read is null)
+            throw new InvalidOperationException($"The frame could not be read back: {SdlError.Last}");
+        try
+        {
+            if (pngPath is not null && !SDL3.SDL_SavePNG(read, pngPath))
+                throw new IOException($"The screenshot could not be written to {pngPath}: {SdlError.Last}");
+            var argb = SDL3.SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+            if (argb is null)
+                throw new InvalidOperationException($"The frame could not be converted: {SdlError.Last}");
+            try
+            {
+                var w = argb->w;
+                var h = argb->h;
+                var bytes = new byte[w * h * 4];
+                for (var y = 0; y < h; y++)
+                    Marshal.Copy(argb->pixels + y * argb->pitch, bytes, y * w * 4, w * 4);
+                return new FramePixels(w, h, bytes);
+            }
+            finally
+            {
+                SDL3.SDL_DestroySurface(argb);
+            }
+        }
+        finally
+        {
+            SDL3.SDL_DestroySurface(read);
+        }
+    }
+
+    private void Resize(int w, int h)
+    {
+        surface?.Dispose();
+        if (texture is not null)
+            SDL3.SDL_DestroyTexture(texture);
+        width = w;
+        height = h;
+        // Skia's Bgra8888 premultiplied is byte for byte SDL's ARGB8888 on a little-endian machine.
+        surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"No drawing surface of {w}x{h} could be made.");
+        texture = SDL3.SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, w, h);
+        if (texture is null)
+            throw new InvalidOperationException($"No texture of {w}x{h} could be made: {SdlError.Last}");
+        SDL3.SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        Box = Letterbox.Fit(w, h);
+        HasFrame = false;
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        surface = null;
+        if (texture is not null)
+            SDL3.SDL_DestroyTexture(texture);
+        texture = null;
+    }
+}

@@ -1,0 +1,262 @@
+using SDL;
+using TiltTalkies.Desktop.Devices;
+using TiltTalkies.Desktop.Rendering;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Desktop.Input;
+
+/// <summary>
+/// Turns keyboard, mouse and gamepad input into work for the next frame step, posted to the engine.
+/// Tilt: W/S always; Up/Down/PageUp/PageDown too in the game scene, where they belong to the tilt. Elsewhere
+/// Up/Down and PageUp/PageDown scroll the scroll view under the pointer (or the only one shown), and Up/Down move
+/// focus when there is none. Tab/Shift+Tab and Left/Right move focus, Enter/Space press the focused button,
+/// Escape is the back key. The mouse hovers and clicks buttons, drags and wheels scroll views, and a drag on
+/// nothing pressable tilts the phone (down is a guess).
+/// </summary>
+internal sealed class InputRouter(Engine engine, DesktopSensors sensors, DesktopDevice device, Func<Letterbox> letterbox)
+{
+    /// <summary>Design pixels of drag per degree of tilt: 140 px down tilts 70°.</summary>
+    public const float DragPixelsPerDegree = 2f;
+    public const float WheelStep = 60f;
+    public const float KeyScrollStep = 48f;
+
+    private Button? hovered;
+    private Button? pressed;
+    private DragMode drag;
+    private float dragStartY;
+    private float lastDragY;
+    private ScrollView? dragView;
+    private (float X, float Y) pointer = (-1f, -1f);
+
+    private enum DragMode
+    {
+        None,
+        Tilt,
+        Scroll,
+        Button,
+    }
+
+    private SceneObject? Root => engine.Scenes.Current is { Unloaded: false } scene ? scene.Root : null;
+
+    private bool InGame => engine.Scenes.Current?.Index == SceneCatalog.Game;
+
+    /// <summary>Makes the next frame step run soon even when no routine waits.</summary>
+    public void Wake() => engine.Post(static () => { });
+
+    public void KeyDown(SDL_Keycode key, SDL_Keymod mod, bool repeat)
+    {
+        switch (key)
+        {
+            case SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
+                if (!repeat)
+                    Back();
+                return;
+            case SDL_Keycode.SDLK_S:
+                TiltPress((int)key, TiltDirection.Down);
+                return;
+            case SDL_Keycode.SDLK_W:
+                TiltPress((int)key, TiltDirection.Up);
+                return;
+            case SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_PAGEDOWN or SDL_Keycode.SDLK_UP or SDL_Keycode.SDLK_PAGEUP when InGame:
+                TiltPress((int)key, key is SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_PAGEDOWN ? TiltDirection.Down : TiltDirection.Up);
+                return;
+            case SDL_Keycode.SDLK_TAB:
+                MoveFocus((mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? -1 : 1);
+                return;
+            case SDL_Keycode.SDLK_RIGHT:
+                MoveFocus(1);
+                return;
+            case SDL_Keycode.SDLK_LEFT:
+                MoveFocus(-1);
+                return;
+            case SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_UP:
+                var step = key == SDL_Keycode.SDLK_DOWN ? 1 : -1;
+                if (ScrollTarget() is { } view)
+                    Scroll(view, step * KeyScrollStep);
+                else
+                    MoveFocus(step);
+                return;
+            case SDL_Keycode.SDLK_PAGEDOWN or SDL_Keycode.SDLK_PAGEUP:
+                if (ScrollTarget() is { } paged)
+                    Scroll(paged, (key == SDL_Keycode.SDLK_PAGEDOWN ? 1 : -1) * paged.Owner.Rect.Height * 0.9f);
+                return;
+            case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_SPACE:
+                if (!repeat)
+                    PressFocused();
+                return;
+        }
+    }
+
+    public void KeyUp(SDL_Keycode key) => sensors.Keys.Release((int)key);
+
+    /// <summary>A tilt key or button went down; <paramref name="source"/> tells keys apart for their release.</summary>
+    public void TiltPress(int source, TiltDirection direction)
+    {
+        sensors.Keys.Press(source, direction);
+        Wake();
+    }
+
+    public void TiltRelease(int source)
+    {
+        sensors.Keys.Release(source);
+        Wake();
+    }
+
+    public void Back()
+    {
+        device.BackKeyDown = true;
+        Wake();
+    }
+
+    public void MoveFocus(int step)
+    {
+        if (Root is { } root)
+            engine.Post(() => FocusNavigator.Move(root, step));
+        else
+            Wake();
+    }
+
+    public void PressFocused()
+    {
+        if (Root is { } root)
+            engine.Post(() => FocusNavigator.PressCurrent(root));
+    }
+
+    public void MouseMove(float pixelX, float pixelY)
+    {
+        var (x, y) = letterbox().ToDesign(pixelX, pixelY);
+        pointer = (x, y);
+        switch (drag)
+        {
+            case DragMode.Tilt:
+                sensors.SetDrag(Math.Clamp((y - dragStartY) / DragPixelsPerDegree, -90f, 90f));
+                Wake();
+                return;
+            case DragMode.Scroll when dragView is not null:
+                var view = dragView;
+                var dy = y - lastDragY;
+                lastDragY = y;
+                engine.Post(() => view.ScrollBy(-dy));
+                return;
+        }
+        if (Root is not { } root)
+            return;
+        var hit = HitTester.ButtonAt(root, x, y);
+        if (ReferenceEquals(hit, hovered))
+            return;
+        var previous = hovered;
+        hovered = hit;
+        engine.Post(() =>
+        {
+            if (previous is not null)
+                previous.Hovered = false;
+            if (hit is not null)
+                hit.Hovered = true;
+        });
+    }
+
+    public void MouseDown(float pixelX, float pixelY, int button)
+    {
+        MouseMove(pixelX, pixelY);
+        if (button != 1 || Root is not { } root || drag != DragMode.None)
+            return;
+        var (x, y) = pointer;
+        var target = HitTester.ButtonAt(root, x, y);
+        if (target is not null)
+        {
+            drag = DragMode.Button;
+            pressed = target;
+            engine.Post(() => target.Pressed = true);
+            return;
+        }
+        var view = HitTester.ScrollViewAt(root, x, y);
+        if (view is not null)
+        {
+            drag = DragMode.Scroll;
+            dragView = view;
+            lastDragY = y;
+            return;
+        }
+        drag = DragMode.Tilt;
+        dragStartY = y;
+        sensors.SetDrag(0f);
+        Wake();
+    }
+
+    public void MouseUp(float pixelX, float pixelY, int button)
+    {
+        if (button != 1)
+            return;
+        var (x, y) = letterbox().ToDesign(pixelX, pixelY);
+        var mode = drag;
+        drag = DragMode.None;
+        dragView = null;
+        switch (mode)
+        {
+            case DragMode.Tilt:
+                sensors.SetDrag(null);
+                Wake();
+                break;
+            case DragMode.Button when pressed is not null:
+                var target = pressed;
+                pressed = null;
+                var over = Root is { } root && ReferenceEquals(HitTester.ButtonAt(root, x, y), target);
+                engine.Post(() =>
+                {
+                    target.Pressed = false;
+                    if (over)
+                        target.Press();
+                });
+                break;
+        }
+        MouseMove(pixelX, pixelY);
+    }
+
+    /// <summary>A wheel turn; positive <paramref name="notches"/> scroll towards the content's start.</summary>
+    public void Wheel(float notches)
+    {
+        if (ScrollTarget() is { } view)
+            Scroll(view, -notches * WheelStep);
+    }
+
+    /// <summary>The pointer left the window or the window lost focus: drop holds, hover and drags.</summary>
+    public void Release()
+    {
+        sensors.Keys.ReleaseAll();
+        sensors.SetDrag(null);
+        drag = DragMode.None;
+        dragView = null;
+        var wasHovered = hovered;
+        var wasPressed = pressed;
+        hovered = null;
+        pressed = null;
+        engine.Post(() =>
+        {
+            if (wasHovered is not null)
+                wasHovered.Hovered = false;
+            if (wasPressed is not null)
+                wasPressed.Pressed = false;
+        });
+    }
+
+    /// <summary>The pointer left the window: nothing is hovered any more.</summary>
+    public void PointerLeft()
+    {
+        pointer = (-1f, -1f);
+        if (hovered is null)
+            return;
+        var previous = hovered;
+        hovered = null;
+        engine.Post(() => previous.Hovered = false);
+    }
+
+    private ScrollView? ScrollTarget()
+    {
+        if (Root is not { } root)
+            return null;
+        return HitTester.ScrollViewAt(root, pointer.X, pointer.Y) ?? HitTester.OnlyScrollView(root);
+    }
+
+    private void Scroll(ScrollView view, float pixels) => engine.Post(() => view.ScrollBy(pixels));
+}

@@ -1,0 +1,82 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+
+namespace TiltTalkies.Desktop.Text;
+
+/// <summary>One font file, loaded once: the Skia typeface that draws it and the HarfBuzz font that shapes it.</summary>
+internal sealed class FontFace : IDisposable
+{
+    private readonly Blob blob;
+    private readonly Face face;
+
+    private FontFace(string name, bool bold, string path, Blob blob, Face face, HarfBuzzSharp.Font shaper, SKTypeface typeface)
+    {
+        Name = name;
+        Bold = bold;
+        Path = path;
+        this.blob = blob;
+        this.face = face;
+        Shaper = shaper;
+        Typeface = typeface;
+        UnitsPerEm = face.UnitsPerEm > 0 ? face.UnitsPerEm : 1000;
+        shaper.SetScale(UnitsPerEm, UnitsPerEm);
+        if (shaper.TryGetHorizontalFontExtents(out var extents))
+        {
+            Ascent = extents.Ascender / (float)UnitsPerEm;
+            Descent = -extents.Descender / (float)UnitsPerEm;
+            LineGap = extents.LineGap / (float)UnitsPerEm;
+        }
+        else
+        {
+            Ascent = 1.07f;
+            Descent = 0.29f;
+        }
+        DottedCircleGlyph = shaper.TryGetNominalGlyph(0x25CC, out var circle) ? circle : uint.MaxValue;
+    }
+
+    /// <summary>The typeface name, e.g. "Noto Sans Tamil".</summary>
+    public string Name { get; }
+
+    public bool Bold { get; }
+
+    public string Path { get; }
+
+    public SKTypeface Typeface { get; }
+
+    public HarfBuzzSharp.Font Shaper { get; }
+
+    public int UnitsPerEm { get; }
+
+    /// <summary>Above the baseline, in ems.</summary>
+    public float Ascent { get; }
+
+    /// <summary>Below the baseline, in ems (positive).</summary>
+    public float Descent { get; }
+
+    public float LineGap { get; }
+
+    /// <summary>The glyph HarfBuzz inserts for a mark with no base, or <see cref="uint.MaxValue"/> when the font has none.</summary>
+    public uint DottedCircleGlyph { get; }
+
+    public static FontFace Load(string name, bool bold, string path)
+    {
+        var blob = Blob.FromFile(path);
+        var face = new Face(blob, 0);
+        var shaper = new HarfBuzzSharp.Font(face);
+        var typeface = SKTypeface.FromFile(path, 0)
+            ?? throw new InvalidDataException($"The font file {path} could not be read.");
+        return new FontFace(name, bold, path, blob, face, shaper, typeface);
+    }
+
+    public bool Covers(int codepoint) => Shaper.TryGetNominalGlyph(codepoint, out var glyph) && glyph != 0;
+
+    public void Dispose()
+    {
+        Shaper.Dispose();
+        face.Dispose();
+        blob.Dispose();
+        Typeface.Dispose();
+    }
+
+    public override string ToString() => Bold ? $"{Name} Bold" : Name;
+}

@@ -1,0 +1,60 @@
+namespace TiltTalkies.Desktop.Text;
+
+/// <summary>
+/// The fonts shipped beside the host, by typeface name and weight. Each file is loaded once, on first use.
+/// A typeface with no file falls back to the Latin one, reported once on stderr.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const string LatinTypeface = "Noto Sans";
+
+    private readonly Dictionary<(string Name, bool Bold), FontFace> faces = [];
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly TextWriter errors;
+
+    public FontLibrary(string directory, TextWriter? errors = null)
+    {
+        Directory = directory;
+        this.errors = errors ?? Console.Error;
+    }
+
+    public string Directory { get; }
+
+    /// <summary>The fonts folder of the running host: assets/fonts beside the program.</summary>
+    public static string DefaultDirectory => System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public FontFace Latin(bool bold) => Get(LatinTypeface, bold);
+
+    public FontFace Get(string? typeface, bool bold)
+    {
+        var name = string.IsNullOrWhiteSpace(typeface) ? LatinTypeface : typeface;
+        if (faces.TryGetValue((name, bold), out var face))
+            return face;
+        var path = PathOf(name, bold);
+        if (!File.Exists(path))
+        {
+            if (name == LatinTypeface)
+                throw new FileNotFoundException($"The Latin font is missing; the host's assets are incomplete.", path);
+            if (reported.Add(name))
+                errors.WriteLine($"Tilt Talkies: no font file for the typeface \"{name}\" ({path}); drawing it with {LatinTypeface}.");
+            face = Latin(bold);
+        }
+        else
+        {
+            face = FontFace.Load(name, bold, path);
+        }
+        faces[(name, bold)] = face;
+        return face;
+    }
+
+    /// <summary>"Noto Sans Tamil", bold -> NotoSansTamil-Bold.ttf in the fonts folder.</summary>
+    public string PathOf(string typeface, bool bold) =>
+        System.IO.Path.Combine(Directory, typeface.Replace(" ", "", StringComparison.Ordinal) + (bold ? "-Bold.ttf" : "-Regular.ttf"));
+
+    public void Dispose()
+    {
+        foreach (var face in faces.Values.Distinct())
+            face.Dispose();
+        faces.Clear();
+    }
+}

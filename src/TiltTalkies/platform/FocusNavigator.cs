@@ -1,0 +1,107 @@
+namespace TiltTalkies.Platform;
+
+/// <summary>
+/// Keyboard and gamepad focus among the buttons of a tree: the pressable, shown buttons in reading order
+/// (rows top to bottom, each row left to right). Moving past the last wraps to the first. At most one button
+/// is focused; a focused button that became hidden or disabled loses its turn.
+/// </summary>
+public static class FocusNavigator
+{
+    /// <summary>The buttons focus can move between, in reading order.</summary>
+    public static List<Button> Candidates(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var found = new List<Button>();
+        Collect(root, found);
+        return ReadingOrder(found);
+    }
+
+    /// <summary>The focused button of the tree, if it can still be pressed.</summary>
+    public static Button? Current(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Button? focused = null;
+        root.Walk(node =>
+        {
+            var button = node.Get<Button>();
+            if (focused is null && button is { Focused: true, CanPress: true })
+                focused = button;
+        });
+        return focused;
+    }
+
+    /// <summary>
+    /// Moves focus by <paramref name="step"/> places (1 next, -1 previous). With nothing focused, forward starts at
+    /// the first button and backward at the last. Returns the newly focused button, or none when none can take it.
+    /// </summary>
+    public static Button? Move(SceneObject root, int step)
+    {
+        var candidates = Candidates(root);
+        var current = Current(root);
+        ClearAll(root);
+        if (candidates.Count == 0)
+            return null;
+        int index;
+        var at = current is null ? -1 : candidates.IndexOf(current);
+        if (at < 0)
+            index = step >= 0 ? 0 : candidates.Count - 1;
+        else
+            index = ((at + step) % candidates.Count + candidates.Count) % candidates.Count;
+        var next = candidates[index];
+        next.Focused = true;
+        return next;
+    }
+
+    /// <summary>Presses the focused button; false when none is focused or it cannot be pressed.</summary>
+    public static bool PressCurrent(SceneObject root) => Current(root)?.Press() ?? false;
+
+    /// <summary>Removes focus from every button of the tree.</summary>
+    public static void ClearAll(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.Walk(node =>
+        {
+            var button = node.Get<Button>();
+            if (button is not null)
+                button.Focused = false;
+        });
+    }
+
+    /// <summary>Sorts buttons into rows by their vertical centres (overlapping by half a height), then left to right.</summary>
+    public static List<Button> ReadingOrder(IEnumerable<Button> buttons)
+    {
+        var byTop = buttons.OrderBy(b => b.Owner.Rect.CenterY).ThenBy(b => b.Owner.Rect.X).ToList();
+        var ordered = new List<Button>(byTop.Count);
+        var row = new List<Button>();
+        var rowCenter = 0f;
+        var rowHeight = 0f;
+        foreach (var button in byTop)
+        {
+            var rect = button.Owner.Rect;
+            if (row.Count > 0 && Math.Abs(rect.CenterY - rowCenter) > Math.Max(1f, Math.Min(rowHeight, rect.Height) / 2f))
+            {
+                ordered.AddRange(row.OrderBy(b => b.Owner.Rect.X));
+                row.Clear();
+            }
+            if (row.Count == 0)
+            {
+                rowCenter = rect.CenterY;
+                rowHeight = rect.Height;
+            }
+            row.Add(button);
+        }
+        ordered.AddRange(row.OrderBy(b => b.Owner.Rect.X));
+        return ordered;
+    }
+
+    private static void Collect(SceneObject node, List<Button> into)
+    {
+        if (!node.Shown || node.Destroyed)
+            return;
+        var button = node.Get<Button>();
+        if (button is { CanPress: true })
+            into.Add(button);
+        for (var i = 0; i < node.ChildCount; i++)
+            Collect(node.Children[i], into);
+    }
+}

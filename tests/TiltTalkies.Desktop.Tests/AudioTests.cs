@@ -1,0 +1,62 @@
+using System.Text;
+
+namespace TiltTalkies.Desktop.Tests;
+
+[Collection(HostCollection.Name)]
+public sealed class AudioTests : IDisposable
+{
+    private readonly string sounds = Directory.CreateTempSubdirectory("tilttalkies-sounds-").FullName;
+
+    [Fact]
+    public void ClipsPlayOverlappingAndAMissingClipIsReportedOnce()
+    {
+        WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 1.0);
+        using var run = HostRunner.Start("gallery", soundsDirectory: sounds);
+        run.Frames(2);
+
+        run.Host.Audio.Play("tone");
+        run.Host.Audio.Play("tone");
+        run.Host.Audio.Play("missing");
+        run.Host.Audio.Play("missing");
+        run.Host.Audio.Play("../escape");
+
+        Assert.False(run.Host.Audio.Silent, run.Errors);
+        Assert.Equal(2, run.Host.Audio.PlayingStreams);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("\"missing\"", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("\"../escape\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>A mono 16-bit PCM WAV of a quiet 440 Hz tone.</summary>
+    private static void WriteTone(string path, double seconds)
+    {
+        const int rate = 22050;
+        var samples = (int)(rate * seconds);
+        using var writer = new BinaryWriter(File.Create(path), Encoding.ASCII);
+        writer.Write("RIFF"u8);
+        writer.Write(36 + samples * 2);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(rate);
+        writer.Write(rate * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(samples * 2);
+        for (var i = 0; i < samples; i++)
+            writer.Write((short)(Math.Sin(2 * Math.PI * 440 * i / rate) * 3000));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(sounds, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using TiltTalkies.Desktop.Hosting;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Desktop.Tests;
+
+[Collection(HostCollection.Name)]
+public sealed class GalleryRenderingTests
+{
+    [Fact]
+    public void GalleryFrameShowsTextPixelsInEverySampleAndTheTitle()
+    {
+        using var run = HostRunner.Start("gallery");
+        run.Frames(3);
+        var frame = run.Capture();
+
+        Assert.Equal((DesktopHost.DesignWidth, DesktopHost.DesignHeight), (frame.Width, frame.Height));
+        Assert.True(DistinctColours(frame, DesignCanvas.Full) > 200, "the frame looks blank");
+        Assert.True(InkPixels(frame, GalleryScene.TitleRect) > 400, "no title text");
+        for (var i = 0; i < GalleryScene.Samples.Count; i++)
+            Assert.True(InkPixels(frame, GalleryScene.SampleRect(i)) > 300, $"no text in the {GalleryScene.Samples[i].Script} sample");
+        Assert.True(InkPixels(frame, GalleryScene.AutoSizeRect) > 300, "no text in the auto-size box");
+        Assert.Equal("", run.Errors);
+    }
+
+    [Fact]
+    public void FillBarFillsFromItsRoutineAndTheFrameIsRedrawn()
+    {
+        using var run = HostRunner.Start("gallery");
+        run.Frames(2);
+        var bar = GalleryScene.FillRect;
+        var rightEnd = ((int)(bar.Right - 20f), (int)bar.CenterY);
+        Assert.False(IsGreen(run.Capture()[rightEnd.Item1, rightEnd.Item2]));
+
+        run.Seconds(2.5);
+
+        Assert.Equal(1f, run.Find("Fill")!.Require<FillImage>().FillAmount);
+        Assert.True(IsGreen(run.Capture()[rightEnd.Item1, rightEnd.Item2]));
+    }
+
+    [Fact]
+    public void IdleGalleryDrawsNoFramesAfterItsAnimationEnds()
+    {
+        using var run = HostRunner.Start("gallery");
+        run.Seconds(3);
+        var drawn = run.Host.FramesDrawn;
+        run.Seconds(2);
+        Assert.Equal(drawn, run.Host.FramesDrawn);
+    }
+
+    [Fact]
+    public void ScrollViewMeasuresItsLongTextTallerThanItself()
+    {
+        using var run = HostRunner.Start("gallery");
+        run.Frames(2);
+        var view = run.Find("Scroll")!.Require<ScrollView>();
+        Assert.True(view.ContentHeight > GalleryScene.ScrollRect.Height + 100f, $"content height {view.ContentHeight}");
+    }
+
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 120;
+
+    /// <summary>Near-white pixels: the gallery's text colour on its dark panels.</summary>
+    private static int InkPixels(FramePixels frame, Rect rect)
+    {
+        var count = 0;
+        for (var y = (int)rect.Y; y < (int)rect.Bottom; y++)
+        {
+            for (var x = (int)rect.X; x < (int)rect.Right; x++)
+            {
+                var (r, g, b) = frame[x, y];
+                if (r > 200 && g > 200 && b > 200)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    private static int DistinctColours(FramePixels frame, Rect rect)
+    {
+        var seen = new HashSet<int>();
+        for (var y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
+        {
+            for (var x = (int)rect.X; x < (int)rect.Right; x += 2)
+            {
+                var (r, g, b) = frame[x, y];
+                seen.Add(r << 16 | g << 8 | b);
+            }
+        }
+        return seen.Count;
+    }
+}
