@@ -21,6 +21,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     private readonly TextLabel title;
     private readonly IReadOnlyList<DeckViewerRow> rows;
     private readonly IResources resources;
+    private string? notice;
     private readonly Dictionary<string, FontAsset> fonts = new(StringComparer.Ordinal);
     private int deckIndex;
     private int page;
@@ -30,6 +31,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         this.title = title;
         this.rows = rows;
         this.resources = resources;
+        notice = options.Notice;
         deckIndex = IndexOf(options.Category);
         page = Math.Clamp(options.Page - 1, 0, PageCount - 1);
     }
@@ -79,7 +81,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         var entries = list.Entries;
         var first = page * RowsPerPage;
         var last = Math.Min(entries.Length, first + RowsPerPage);
-        title.Text = string.Create(CultureInfo.InvariantCulture,
+        title.Text = notice ?? string.Create(CultureInfo.InvariantCulture,
             $"{list.Category}   page {Page} of {PageCount}   entries {first + 1}-{last} of {entries.Length}");
         var font = FontOf(list.Category);
         var regionalDeck = FontAssets.CodecOf(list.Category) is not null;
@@ -150,12 +152,14 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         var clamped = Math.Clamp(target, 0, PageCount - 1);
         if (clamped == page)
             return;
+        notice = null;
         page = clamped;
         Show();
     }
 
     private void ChangeDeck(int step)
     {
+        notice = null;
         var count = DataCollection.Lists.Count;
         deckIndex = ((deckIndex + step) % count + count) % count;
         page = 0;

@@ -3,20 +3,34 @@ using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
 
-/// <summary>Which deck the deck viewer opens on, and at which page (from 1).</summary>
-public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page = 1)
+/// <summary>
+/// Which deck the deck viewer opens on, and at which page (counted from 1; 0 and below open the first, a page past
+/// the end the last). <see cref="Notice"/> is shown in the header, e.g. why another deck than asked for is shown.
+/// </summary>
+public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page = 1, string? Notice = null)
 {
     public static readonly DeckViewerOptions Default = new();
 
-    /// <summary>Options from a command line's values; an unknown category or a page below 1 is an error that says what is allowed.</summary>
+    /// <summary>
+    /// Options from a command line's values. An unknown category opens the first deck with a notice naming the
+    /// decks, since the same option also feeds the game scene and is not checked before the viewer sees it.
+    /// </summary>
     public static DeckViewerOptions From(string? category, int? page)
     {
-        var name = category ?? Default.Category;
-        if (DataCollection.ListOf(name) is null)
-            throw new ArgumentException($"'{name}' is not a deck; the decks are {string.Join(", ", DataCollection.Lists.Select(l => l.Category))}.", nameof(category));
-        if (page is < 1)
-            throw new ArgumentOutOfRangeException(nameof(page), page, "Pages are counted from 1.");
-        return new DeckViewerOptions(name, page ?? 1);
+        var first = page ?? 1;
+        if (category is null)
+            return new DeckViewerOptions(Default.Category, first);
+        if (DataCollection.ListOf(category) is not null)
+            return new DeckViewerOptions(category, first);
+        var decks = string.Join(", ", DataCollection.Lists.Select(l => l.Category));
+        return new DeckViewerOptions(Default.Category, first, $"'{category}' is not a deck; the decks are {decks}.");
+    }
+
+    /// <summary>The options the host was started with.</summary>
+    public static DeckViewerOptions From(LaunchOptions launch)
+    {
+        ArgumentNullException.ThrowIfNull(launch);
+        return From(launch.Category, launch.Page);
     }
 }
 
@@ -37,7 +51,12 @@ public static class DeckViewerScene
     public static readonly Color Stripe = Color.FromRgb(0x1B, 0x25, 0x45);
     public static readonly Color Dim = Color.FromRgb(0x9A, 0xA7, 0xC7);
 
-    public static void Build(Scene scene) => Build(scene, DeckViewerOptions.Default);
+    /// <summary>Builds the viewer for the deck and page the host was started with (<c>--category</c>, <c>--page</c>).</summary>
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Build(scene, DeckViewerOptions.From(LaunchOptions.From(scene.Engine.Services.Resources)));
+    }
 
     /// <summary>The builder to register under the viewer's scene index for these options.</summary>
     public static Action<Scene> For(DeckViewerOptions options) => scene => Build(scene, options);
@@ -51,6 +70,9 @@ public static class DeckViewerScene
 
         var title = Label(root, "Title", new Rect(24f, 8f, 700f, 48f), 26f, HorizontalAlign.Left);
         title.Bold = true;
+        title.AutoSize = true;
+        title.FontSizeMin = 13f;
+        title.FontSizeMax = 26f;
         var rows = new List<DeckViewerRow>(DeckViewer.RowsPerPage);
         for (var i = 0; i < DeckViewer.RowsPerPage; i++)
             rows.Add(BuildRow(root, i));
