@@ -36,7 +36,7 @@ public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page
 
 /// <summary>
 /// A tool scene for looking at the decks: the entries of one deck, page by page, each row the title in Latin
-/// letters and beside it the regional part drawn from its glyph codes with the category's font asset, at the
+/// letters and with it the regional part drawn from its glyph codes with the category's font asset, at the
 /// sizes and spacings the game scene gives its regional label. PageUp/PageDown and the wheel turn pages,
 /// Left/Right change the deck; the buttons in the header do the same with the pointer.
 /// </summary>
@@ -44,8 +44,12 @@ public static class DeckViewerScene
 {
     public const string Controller = "DeckViewer";
     public const float HeaderHeight = 64f;
-    public const float RowHeight = 162f;
-    public const float LatinWidth = 300f;
+    // Three rows, each the title in Latin letters on its first line and the regional part under it in a label as
+    // wide as the game's regional label and tall enough for two lines at the game's smallest size, so a title is
+    // sized and broken into lines as it is in a round.
+    public const float RowHeight = 218f;
+    public const float PlaceWidth = 110f;
+    public const float RegionalWidth = 1200f;
 
     public static readonly Color Background = Color.FromRgb(0x12, 0x1A, 0x33);
     public static readonly Color Stripe = Color.FromRgb(0x1B, 0x25, 0x45);
@@ -98,20 +102,24 @@ public static class DeckViewerScene
 
     private static DeckViewerRow BuildRow(SceneObject root, int i)
     {
-        var top = HeaderHeight + 4f + i * RowHeight;
+        var top = HeaderHeight + 2f + i * RowHeight;
         var row = root.CreateChild($"Row{i}", new Rect(12f, top, DesignCanvas.Width - 24f, RowHeight - 6f));
         row.Add(new Image { Color = Stripe, CornerRadius = 10f });
-        var place = Label(row, "Place", new Rect(24f, top + 6f, LatinWidth, 26f), 17f, HorizontalAlign.Left);
+        var place = Label(row, "Place", new Rect(28f, top + 8f, PlaceWidth, 28f), 17f, HorizontalAlign.Left);
         place.Color = Dim;
-        var latin = Label(row, "Latin", new Rect(24f, top + 34f, LatinWidth, RowHeight - 46f), 32f, HorizontalAlign.Left);
+        var latin = Label(row, "Latin", new Rect(28f + PlaceWidth, top + 4f, DesignCanvas.Width - PlaceWidth - 72f, 36f), 26f, HorizontalAlign.Left);
         latin.AutoSize = true;
-        latin.FontSizeMin = 18f;
-        latin.FontSizeMax = 32f;
-        var regionalRect = new Rect(24f + LatinWidth + 16f, top, DesignCanvas.Width - LatinWidth - 64f, RowHeight - 6f);
-        var regional = Label(row, "Regional", regionalRect, 60f, HorizontalAlign.Left);
+        latin.FontSizeMin = 14f;
+        latin.FontSizeMax = 26f;
+        latin.Wrap = false;
+        var regional = Label(row, "Regional", RegionalRect(top), 60f, HorizontalAlign.Center);
         regional.AutoSize = true;
         return new DeckViewerRow(row, place, latin, regional);
     }
+
+    /// <summary>The regional label of the row whose top is at <paramref name="top"/>: as wide as the game's.</summary>
+    private static Rect RegionalRect(float top) =>
+        new((DesignCanvas.Width - RegionalWidth) / 2f, top + 40f, RegionalWidth, RowHeight - 48f);
 
     private static TextLabel Label(SceneObject parent, string name, Rect rect, float size, HorizontalAlign align) =>
         parent.CreateChild(name, rect).Add(new TextLabel { FontSize = size, Color = Color.White, HorizontalAlign = align });
