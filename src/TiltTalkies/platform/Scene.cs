@@ -6,6 +6,8 @@ public sealed class Scene
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStart = [];
     private bool live;
+    private long modalVersion = -1;
+    private SceneObject? topModal;
 
     internal Scene(Engine engine, int index, string name)
     {
@@ -37,6 +39,28 @@ public sealed class Scene
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     public void Invalidate() => Version++;
+
+    /// <summary>The shown modal object on top (the last in drawing order), or none; found again only after a change.</summary>
+    public SceneObject? TopModal()
+    {
+        if (modalVersion != Version)
+        {
+            topModal = null;
+            FindTopModal(Root);
+            modalVersion = Version;
+        }
+        return topModal;
+    }
+
+    private void FindTopModal(SceneObject node)
+    {
+        if (!node.Shown)
+            return;
+        if (node.Modal)
+            topModal = node;
+        for (var i = 0; i < node.ChildCount; i++)
+            FindTopModal(node.Children[i]);
+    }
 
     internal void Register(Behaviour behaviour)
     {

@@ -9,6 +9,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool shown = true;
+    private bool modal;
     private Rect rect;
     private Scene? scene;
 
@@ -36,6 +37,33 @@ public sealed class SceneObject
             shown = value;
             scene?.Invalidate();
         }
+    }
+
+    /// <summary>
+    /// A dialog over the rest of its scene: while it is shown, buttons outside it cannot be pressed, whether by a
+    /// click, by keyboard focus or in code. With several shown, the last in drawing order is the one on top.
+    /// </summary>
+    public bool Modal
+    {
+        get => modal;
+        set
+        {
+            if (modal == value)
+                return;
+            modal = value;
+            scene?.Invalidate();
+        }
+    }
+
+    /// <summary>Whether the object is <paramref name="ancestor"/> itself or lies inside it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, ancestor))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Whether this object and every parent are shown.</summary>

@@ -1,12 +1,192 @@
+using TiltTalkies.Menus;
 using TiltTalkies.Platform;
+using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Scenes;
 
-/// <summary>Placeholder until the screen is built: an empty tree.</summary>
+/// <summary>
+/// Scene 0: the title, the six categories with their description screen and era choice, the settings panel, the
+/// help pages, the outbound links and the quit window. It wires the <see cref="Menu"/> controller's fields and binds
+/// its operations to the controls. Every panel starts hidden and every button enabled, except the help's previous
+/// page button, so that the menu's operations find the states they expect.
+/// </summary>
 public static class MenuScene
 {
+    /// <summary>The six categories: the word on the button and in the description title, and the deck name.</summary>
+    public static readonly IReadOnlyList<(string Word, string Deck)> Categories =
+    [
+        ("Tamil", "TamilMovies"),
+        ("Hindi", "HindiMovies"),
+        ("Kannada", "KannadaMovies"),
+        ("Telugu", "TeluguMovies"),
+        ("Malayalam", "MalayalamMovies"),
+        ("English", "EnglishMovies"),
+    ];
+
+    /// <summary>The era buttons of the description screen: caption and the era mode handed to the game.</summary>
+    public static readonly IReadOnlyList<(string Caption, string Mode)> Eras =
+    [
+        ("New", "new"),
+        ("Old", "old"),
+        ("Mix", "mix"),
+    ];
+
+    private static readonly Color[] CategoryColors =
+    [
+        Color.FromRgb(0xD9, 0x5D, 0x39),
+        Color.FromRgb(0xE0, 0x8E, 0x1B),
+        Color.FromRgb(0xC2, 0x3B, 0x6E),
+        Color.FromRgb(0x2F, 0x8F, 0x83),
+        Color.FromRgb(0x3C, 0x8D, 0x3F),
+        Color.FromRgb(0x45, 0x6B, 0xC9),
+    ];
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.Root;
+        root.Add(new Image { Color = Backdrop });
+        var menu = root.CreateChild("MenuController", default).Add(new Menu());
+
+        Label(root, "Title", new Rect(0f, 36f, DesignCanvas.Width, 96f), "Tilt Talkies", 76f, Accent, bold: true);
+        Label(root, "Tagline", new Rect(0f, 132f, DesignCanvas.Width, 40f), "Act it out. Guess the movie.", 26f, SoftText);
+
+        var categories = Node(root, "Categories", new Rect(130f, 200f, 1020f, 230f));
+        var actions = Node(root, "Actions", new Rect(220f, 466f, 840f, 80f));
+        var links = Node(root, "Links", new Rect(92f, 592f, 1096f, 64f));
+
+        // Overlays last, so they draw above the menu; the quit window above everything the menu shows.
+        var description = BuildDescription(root, menu);
+        var settingsPanel = BuildSettings(root, menu);
+        var helpPanel = BuildHelp(root, menu);
+        var quitWindow = BuildQuitWindow(root, menu);
+
+        for (var i = 0; i < Categories.Count; i++)
+        {
+            var (word, deck) = Categories[i];
+            var rect = new Rect(130f + i % 3 * 350f, 200f + i / 3 * 130f, 320f, 100f);
+            Button(categories, "Category." + word, rect, word, CategoryColors[i], 38f)
+                .OnClick(() => menu.SetCategory(deck))
+                .OnClick(() => menu.ShowDescription(word));
+        }
+
+        Button(actions, "SettingsButton", new Rect(220f, 466f, 260f, 80f), "Settings", Neutral)
+            .OnClick(() => menu.Settings(settingsPanel));
+        Button(actions, "HelpButton", new Rect(510f, 466f, 260f, 80f), "How to play", Neutral)
+            .OnClick(() => helpPanel.Shown = true);
+        Button(actions, "QuitButton", new Rect(800f, 466f, 260f, 80f), "Quit", Neutral)
+            .OnClick(() => quitWindow.Shown = true);
+
+        (string Name, string Caption, Action Act)[] outbound =
+        [
+            ("ShareButton", "Share", menu.Share),
+            ("RateButton", "Rate us", menu.Rateus),
+            ("FacebookButton", "Facebook", menu.Fbpage),
+            ("InstagramButton", "Instagram", menu.Instagram),
+            ("DemoVideoButton", "Demo video", menu.DemoVideo),
+        ];
+        for (var i = 0; i < outbound.Length; i++)
+        {
+            var (name, caption, act) = outbound[i];
+            Button(links, name, new Rect(92f + i * 224f, 592f, 200f, 64f), caption, Card, 24f).OnClick(act);
+        }
+
+        menu.descriptionScreen = description;
+        menu.quitwindow = quitWindow;
+    }
+
+    private static SceneObject BuildDescription(SceneObject root, Menu menu)
+    {
+        var screen = Overlay(root, "DescriptionScreen");
+        var card = CardAt(screen, "DescriptionCard", new Rect(240f, 110f, 800f, 500f));
+        menu.title = Label(card, "DescriptionTitle", new Rect(240f, 140f, 800f, 80f), "", 56f, Accent, bold: true);
+        Label(card, "DescriptionBody", new Rect(300f, 230f, 680f, 120f),
+            "Which films shall we play?\nNew: the recent hits. Old: the classics. Mix: both.", 28f, SoftText);
+        for (var i = 0; i < Eras.Count; i++)
+        {
+            var (caption, mode) = Eras[i];
+            Button(card, "Era." + caption, new Rect(300f + i * 240f, 380f, 200f, 90f), caption, Go, 36f)
+                .OnClick(() => menu.GameScene(mode));
+        }
+        Button(card, "DescriptionBack", new Rect(540f, 510f, 200f, 64f), "Back", Neutral, 24f)
+            .OnClick(() => screen.Shown = false);
+        return screen;
+    }
+
+    private static SceneObject BuildSettings(SceneObject root, Menu menu)
+    {
+        var panel = Overlay(root, "SettingsPanel");
+        var card = CardAt(panel, "SettingsCard", new Rect(290f, 70f, 700f, 580f));
+        Label(card, "SettingsHeading", new Rect(290f, 92f, 700f, 70f), "Settings", 48f, Accent, bold: true);
+
+        Caption(card, "SecondsCaption", 190f, "Seconds per round");
+        menu.seconds = StepRow(card, "Seconds", 190f, menu.Seconds, 30);
+        Caption(card, "IntensityCaption", 300f, "Vibration");
+        menu.intensity = StepRow(card, "Intensity", 300f, menu.Intensity, 1);
+
+        Caption(card, "SoundCaption", 410f, "Sound");
+        var sound = Node(card, "Sound", new Rect(650f, 410f, 300f, 70f));
+        var off = Button(sound, "SoundOff", new Rect(650f, 410f, 140f, 70f), "Off", Neutral);
+        var on = Button(sound, "SoundOn", new Rect(810f, 410f, 140f, 70f), "On", Neutral);
+        // The menu only stores the choice; the pair itself shows it, the chosen button greyed.
+        off.OnClick(() => menu.Sound(0)).OnClick(() => (off.Interactable, on.Interactable) = (false, true));
+        on.OnClick(() => menu.Sound(1)).OnClick(() => (on.Interactable, off.Interactable) = (false, true));
+        menu.sound = sound;
+
+        Button(card, "SettingsDone", new Rect(540f, 540f, 200f, 70f), "Done", Go)
+            .OnClick(() => panel.Shown = false);
+        return panel;
+    }
+
+    private static void Caption(SceneObject card, string name, float y, string text) =>
+        Label(card, name, new Rect(330f, y, 310f, 70f), text, 30f, align: HorizontalAlign.Left);
+
+    /// <summary>A setting row: child 0 the holder of the value label, child 1 the step down, child 2 the step up.</summary>
+    private static SceneObject StepRow(SceneObject card, string name, float y, Action<int> step, int by)
+    {
+        var row = Node(card, name + "Row", new Rect(650f, y, 300f, 70f));
+        var holder = Node(row, name + "Holder", new Rect(730f, y, 140f, 70f));
+        holder.Add(new Image { Color = Backdrop, CornerRadius = 12f });
+        Label(holder, name + "Value", holder.Rect, "", 38f, bold: true);
+        Button(row, name + "Down", new Rect(650f, y, 70f, 70f), "\u2013", Neutral, 40f).OnClick(() => step(-by));
+        Button(row, name + "Up", new Rect(880f, y, 70f, 70f), "+", Neutral, 40f).OnClick(() => step(by));
+        return row;
+    }
+
+    /// <summary>The instructions panel: child 2 is the previous-page button and child 3 the next-page button.</summary>
+    private static SceneObject BuildHelp(SceneObject root, Menu menu)
+    {
+        var panel = Overlay(root, "HelpPanel");
+        CardAt(panel, "HelpCard", new Rect(140f, 40f, 1000f, 640f));
+        var pages = Node(panel, "HelpPages", new Rect(140f, 40f, 1000f, 520f));
+        for (var i = 0; i < MenuHelpPages.All.Count; i++)
+        {
+            var (heading, body) = MenuHelpPages.All[i];
+            var page = Node(pages, "HelpPage" + i, pages.Rect);
+            Label(page, "HelpHeading" + i, new Rect(190f, 64f, 900f, 70f), heading, 46f, Accent, bold: true);
+            Label(page, "HelpBody" + i, new Rect(190f, 150f, 900f, 400f), body, 27f,
+                align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
+            Label(page, "HelpPageNumber" + i, new Rect(190f, 64f, 900f, 70f), $"{i + 1} / {MenuHelpPages.All.Count}", 24f,
+                SoftText, align: HorizontalAlign.Right);
+            page.Shown = i == 0;
+        }
+        var previous = Button(panel, "HelpPrevious", new Rect(190f, 586f, 240f, 68f), "\u00AB Previous", Neutral);
+        var next = Button(panel, "HelpNext", new Rect(850f, 586f, 240f, 68f), "Next \u00BB", Neutral);
+        Button(panel, "HelpClose", new Rect(540f, 586f, 200f, 68f), "Close", Go).OnClick(() => panel.Shown = false);
+        previous.Interactable = false;
+        previous.OnClick(() => menu.Helpleft(panel));
+        next.OnClick(() => menu.Helpright(panel));
+        menu.pages = pages;
+        return panel;
+    }
+
+    private static SceneObject BuildQuitWindow(SceneObject root, Menu menu)
+    {
+        var window = Overlay(root, "QuitWindow");
+        var card = CardAt(window, "QuitCard", new Rect(390f, 210f, 500f, 300f));
+        Label(card, "QuitQuestion", new Rect(390f, 250f, 500f, 100f), "Leave Tilt Talkies?", 40f, bold: true);
+        Button(card, "QuitYes", new Rect(430f, 400f, 190f, 72f), "Yes", Stop).OnClick(menu.QuitApp);
+        Button(card, "QuitNo", new Rect(660f, 400f, 190f, 72f), "No", Neutral).OnClick(() => window.Shown = false);
+        return window;
     }
 }

@@ -37,8 +37,10 @@ public sealed class Button : Component
     /// <summary>The background colour for the button's current state.</summary>
     public Color CurrentColor => !interactable ? disabled : pressed ? pressedColor : hovered || focused ? highlight : normal;
 
-    /// <summary>Whether a press would act now: enabled, shown and still in a scene.</summary>
-    public bool CanPress => interactable && IsAttached && !Owner.Destroyed && Owner.ShownInTree;
+    /// <summary>Whether a press would act now: enabled, shown, still in a scene and not behind a modal dialog.</summary>
+    public bool CanPress => interactable && IsAttached && !Owner.Destroyed && Owner.ShownInTree && !BehindModal;
+
+    private bool BehindModal => Owner.Scene?.TopModal() is { } dialog && !Owner.IsWithin(dialog);
 
     /// <summary>Binds an action; bind a lambda to pass a fixed argument.</summary>
     public Button OnClick(Action action)

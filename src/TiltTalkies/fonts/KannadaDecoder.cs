@@ -1,0 +1,180 @@
+using System.Buffers;
+using static TiltTalkies.Fonts.KannadaLetters;
+
+namespace TiltTalkies.Fonts;
+
+/// <summary>
+/// Kannada layout codes to Unicode. A syllable is typed as it is drawn: the stem glyph (which may already carry the
+/// inherent a, ಾ, ಿ, ೆ or ೌ), then the vowel pieces right of it, the subjoined vattu glyphs below it and the
+/// arkavattu (reph) last. Unicode wants logical order, so vattus move in right after the base consonant, before
+/// its vowel sign, and the arkavattu's ರ್ moves in front of the base consonant.
+/// </summary>
+internal sealed class KannadaDecoder
+{
+    private const int StackLimit = 256;
+
+    private readonly GlyphTable table;
+    private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
+    private readonly int growth;
+
+    public KannadaDecoder(GlyphTable table)
+    {
+        this.table = table;
+        foreach (var row in table.Rows)
+            pieces.TryAdd(row, Classify(row));
+        // A code yields at most one row's text, plus a joiner in front of it.
+        growth = table.MaxUnicodeLength + 1;
+    }
+
+    private enum Role
+    {
+        /// <summary>Starts a syllable: a consonant stem (with or without its vowel sign) or an independent vowel.</summary>
+        Base,
+        /// <summary>A subjoined consonant, ್ + C.</summary>
+        Vattu,
+        /// <summary>A vowel piece that follows the stem; it may merge with the sign before it.</summary>
+        Sign,
+        /// <summary>The arkavattu: ರ್ drawn after the syllable it precedes.</summary>
+        Reph,
+        /// <summary>Anusvara or visarga: follows the syllable without ending it.</summary>
+        Modifier,
+        /// <summary>A joining piece with no letter of its own.</summary>
+        Ignored,
+        /// <summary>Digits, blank and punctuation: end the syllable.</summary>
+        Plain,
+        /// <summary>A code the layout's tables do not define.</summary>
+        Undefined,
+    }
+
+    /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
+    private readonly record struct Piece(Role Role, int Anchor = 0);
+
+    public string Decode(string glyphCodes)
+    {
+        ArgumentNullException.ThrowIfNull(glyphCodes);
+        if (glyphCodes.Length == 0)
+            return "";
+        var capacity = glyphCodes.Length * growth;
+        char[]? rented = null;
+        Span<char> buffer = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
+        try
+        {
+            var output = new KannadaTeluguSyllableOutput(buffer);
+            Run(glyphCodes, ref output);
+            return new string(output.Written);
+        }
+        finally
+        {
+            if (rented is not null)
+                ArrayPool<char>.Shared.Return(rented);
+        }
+    }
+
+    private void Run(ReadOnlySpan<char> codes, ref KannadaTeluguSyllableOutput output)
+    {
+        var syllable = -1; // where the open syllable's base begins, or -1
+        var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
+        for (var i = 0; i < codes.Length;)
+        {
+            var row = table.Match(codes[i..]);
+            if (row is null)
+            {
+                output.Append('\uFFFD');
+                syllable = -1;
+                i++;
+                continue;
+            }
+            i += row.Legacy.Length;
+            var piece = pieces[row];
+            switch (piece.Role)
+            {
+                case Role.Base:
+                    // A halant glyph before a whole consonant is drawn as an explicit halant, not a conjunct.
+                    if (output.EndsWith(Virama) && IsConsonant(row.Unicode[0]))
+                        output.Append(Zwnj);
+                    syllable = output.Length;
+                    anchor = syllable + piece.Anchor;
+                    output.Append(row.Unicode);
+                    break;
+                case Role.Vattu when syllable >= 0:
+                    output.Insert(anchor, row.Unicode);
+                    anchor += row.Unicode.Length;
+                    break;
+                case Role.Reph when syllable >= 0:
+                    output.Insert(syllable, row.Unicode);
+                    anchor += row.Unicode.Length;
+                    break;
+                case Role.Sign:
+                    AddSign(ref output, row.Unicode[0], syllable >= 0 ? anchor : output.Length);
+                    break;
+                case Role.Ignored:
+                    break;
+                case Role.Plain:
+                    output.Append(row.Unicode);
+                    syllable = -1;
+                    break;
+                case Role.Undefined:
+                    output.Append('\uFFFD');
+                    syllable = -1;
+                    break;
+                default: // a modifier, or a vattu or arkavattu with no syllable to join
+                    output.Append(row.Unicode);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The broken vowel pieces: ೀ after ಿ/ೆ/ೊ lengthens it, ೂ after ೆ makes ೊ, ೈ after ೆ replaces it.</summary>
+    private static void AddSign(ref KannadaTeluguSyllableOutput output, char sign, int signsStart)
+    {
+        if (output.Length > signsStart)
+        {
+            var merged = Merge(output.Last, sign);
+            if (merged != '\0')
+            {
+                output.Last = merged;
+                return;
+            }
+        }
+        output.Append(sign);
+    }
+
+    private static char Merge(char last, char sign) => (last, sign) switch
+    {
+        (SignI, SignII) => SignII,
+        (SignE, SignII) => SignEE,
+        (SignO, SignII) => SignOO,
+        (SignE, SignUU) => SignO,
+        (SignE, SignAI) => SignAI,
+        _ => Compose(last, sign),
+    };
+
+    private static Piece Classify(GlyphRow row)
+    {
+        var text = row.Unicode;
+        if (text.Length == 0)
+            return new Piece(Role.Ignored);
+        if (row.Undefined)
+            return new Piece(Role.Undefined);
+        if (row.Kind == "reph")
+            return new Piece(Role.Reph);
+        var first = text[0];
+        if (first == Virama)
+            return new Piece(text.Length > 1 ? Role.Vattu : Role.Sign);
+        if (IsVowelSign(first))
+            return new Piece(Role.Sign);
+        if (IsModifier(first))
+            return new Piece(Role.Modifier);
+        if (IsConsonant(first) || IsVowel(first))
+        {
+            var last = 0;
+            for (var k = 0; k < text.Length; k++)
+            {
+                if (IsConsonant(text[k]) || IsVowel(text[k]))
+                    last = k;
+            }
+            return new Piece(Role.Base, last + 1);
+        }
+        return new Piece(Role.Plain);
+    }
+}

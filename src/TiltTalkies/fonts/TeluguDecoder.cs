@@ -1,0 +1,223 @@
+using System.Buffers;
+using static TiltTalkies.Fonts.TeluguLetters;
+
+namespace TiltTalkies.Fonts;
+
+/// <summary>
+/// Telugu layout codes to Unicode. A syllable is typed as its base glyph (often a consonant with its vowel sign in
+/// one), the vowel-sign pieces and then the subjoined vattus. Unicode wants logical order, so each vattu moves in
+/// right after the base consonant, before the vowel sign. Besides that:
+/// <list type="bullet">
+/// <item>the kommu (<c>T</c>) after a వ-shaped stem turns it into మ, after the ఫ stem into ఘ (<c>$T</c> = మి,
+/// <c>|˜¾T</c> = ఘి); the table's own rows cover the common shapes, the rule the rest;</item>
+/// <item>a two-part vowel sign merges in either order: ె + ౖ = ై, ె + ు = ొ, ె + ా = ో;</item>
+/// <item>హ is typed <c>V</c> with the ా-shaped tail <c>²</c>; that tail is no ా when a vattu or vowel sign follows;</item>
+/// <item>tick pieces and the joiner U+200D draw nothing; a virama glyph before a whole consonant is an explicit
+/// virama, written ్ + ZWNJ.</item>
+/// </list>
+/// </summary>
+internal sealed class TeluguDecoder
+{
+    /// <summary>The kommu: a ు-shaped hook that completes మ, య and ఘ.</summary>
+    public const string Kommu = "T";
+
+    /// <summary>The హ stem and its ా-shaped tail.</summary>
+    public const string HaStem = "V";
+    public const string HaTail = "\u00B2";
+
+    private const int StackLimit = 256;
+
+    private readonly GlyphTable table;
+    private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
+    private readonly GlyphRow? kommu;
+    private readonly GlyphRow? haStem;
+    private readonly GlyphRow? haTail;
+    private readonly int growth;
+
+    public TeluguDecoder(GlyphTable table)
+    {
+        this.table = table;
+        foreach (var row in table.Rows)
+            pieces.TryAdd(row, Classify(row));
+        kommu = table.Find(Kommu);
+        haStem = table.Find(HaStem);
+        haTail = table.Find(HaTail);
+        growth = table.MaxUnicodeLength + 1;
+    }
+
+    private enum Role
+    {
+        /// <summary>Starts a syllable: a consonant (with or without its vowel sign), a conjunct, an independent vowel.</summary>
+        Base,
+        /// <summary>A subjoined consonant, ్ + C, perhaps with a vowel sign of its own (్పు).</summary>
+        Vattu,
+        /// <summary>A vowel sign piece or the virama.</summary>
+        Sign,
+        /// <summary>Anusvara, visarga, candrabindu: follow the syllable without ending it.</summary>
+        Modifier,
+        /// <summary>A tick piece or joiner with no letter of its own.</summary>
+        Ignored,
+        /// <summary>Digits, blank and punctuation: end the syllable.</summary>
+        Plain,
+        /// <summary>A code the layout's tables do not define.</summary>
+        Undefined,
+    }
+
+    /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
+    private readonly record struct Piece(Role Role, int Anchor = 0);
+
+    public string Decode(string glyphCodes)
+    {
+        ArgumentNullException.ThrowIfNull(glyphCodes);
+        if (glyphCodes.Length == 0)
+            return "";
+        var capacity = glyphCodes.Length * growth;
+        char[]? rented = null;
+        Span<char> buffer = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
+        try
+        {
+            var output = new KannadaTeluguSyllableOutput(buffer);
+            Run(glyphCodes, ref output);
+            OrderMarks(ref output);
+            return new string(output.Written);
+        }
+        finally
+        {
+            if (rented is not null)
+                ArrayPool<char>.Shared.Return(rented);
+        }
+    }
+
+    private void Run(ReadOnlySpan<char> codes, ref KannadaTeluguSyllableOutput output)
+    {
+        var syllable = -1; // where the open syllable's base begins, or -1
+        var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
+        GlyphRow? previous = null;
+        for (var i = 0; i < codes.Length;)
+        {
+            var row = table.Match(codes[i..]);
+            if (row is null)
+            {
+                output.Append('\uFFFD');
+                syllable = -1;
+                previous = null;
+                i++;
+                continue;
+            }
+            i += row.Legacy.Length;
+            var piece = pieces[row];
+            switch (piece.Role)
+            {
+                case Role.Base:
+                    if (output.EndsWith(Virama) && IsConsonant(row.Unicode[0]))
+                        output.Append(Zwnj);
+                    syllable = output.Length;
+                    anchor = syllable + piece.Anchor;
+                    output.Append(row.Unicode);
+                    break;
+                case Role.Vattu when syllable >= 0:
+                    output.Insert(anchor, row.Unicode.AsSpan(0, 2));
+                    anchor += 2;
+                    foreach (var sign in row.Unicode.AsSpan(2))
+                        AddSign(ref output, sign, anchor);
+                    break;
+                case Role.Sign when syllable >= 0 && ReferenceEquals(row, kommu) && output[syllable] is Va or Pha:
+                    output.Set(syllable, output[syllable] == Va ? Ma : Gha);
+                    break;
+                case Role.Sign when ReferenceEquals(row, haTail) && previous is not null && ReferenceEquals(previous, haStem)
+                                    && NextIsAttached(codes[i..]):
+                    break;
+                case Role.Sign:
+                    AddSign(ref output, row.Unicode[0], syllable >= 0 ? anchor : output.Length);
+                    break;
+                case Role.Ignored:
+                    break;
+                case Role.Plain:
+                    output.Append(row.Unicode);
+                    syllable = -1;
+                    break;
+                case Role.Undefined:
+                    output.Append('\uFFFD');
+                    syllable = -1;
+                    break;
+                default: // a modifier, or a vattu with no syllable to join
+                    output.Append(row.Unicode);
+                    break;
+            }
+            previous = row;
+        }
+    }
+
+    private bool NextIsAttached(ReadOnlySpan<char> rest)
+    {
+        var next = table.Match(rest);
+        return next is not null && pieces[next].Role is Role.Vattu or Role.Sign;
+    }
+
+    private static void AddSign(ref KannadaTeluguSyllableOutput output, char sign, int signsStart)
+    {
+        if (output.Length > signsStart)
+        {
+            var merged = Merge(output.Last, sign);
+            if (merged != '\0')
+            {
+                output.Last = merged;
+                return;
+            }
+        }
+        output.Append(sign);
+    }
+
+    /// <summary>The two-part vowel signs, in either order (ె + ౖ is also the script's one canonical composition).</summary>
+    private static char Merge(char last, char sign) => (last, sign) switch
+    {
+        (SignE, AiLengthMark) or (AiLengthMark, SignE) => SignAI,
+        (SignE, SignU) or (SignU, SignE) => SignO,
+        (SignE, SignAA) or (SignAA, SignE) => SignOO,
+        _ => '\0',
+    };
+
+    /// <summary>Canonical order of adjacent marks (a stray length mark next to a virama).</summary>
+    private static void OrderMarks(ref KannadaTeluguSyllableOutput output)
+    {
+        for (var k = 1; k < output.Length; k++)
+        {
+            var before = CombiningClass(output[k - 1]);
+            var after = CombiningClass(output[k]);
+            if (after != 0 && before > after)
+            {
+                var c = output[k];
+                output.Set(k, output[k - 1]);
+                output.Set(k - 1, c);
+                k = Math.Max(0, k - 2);
+            }
+        }
+    }
+
+    private static Piece Classify(GlyphRow row)
+    {
+        var text = row.Unicode;
+        if (text.Length == 0)
+            return new Piece(Role.Ignored);
+        if (row.Undefined)
+            return new Piece(Role.Undefined);
+        var first = text[0];
+        if (first == Virama)
+            return new Piece(text.Length > 1 && IsConsonant(text[1]) ? Role.Vattu : Role.Sign);
+        if (IsVowelSign(first))
+            return new Piece(Role.Sign);
+        if (IsModifier(first))
+            return new Piece(Role.Modifier);
+        if (IsConsonant(first) || IsVowel(first))
+        {
+            var last = 0;
+            for (var k = 0; k < text.Length; k++)
+            {
+                if (IsConsonant(text[k]) || IsVowel(text[k]))
+                    last = k;
+            }
+            return new Piece(Role.Base, last + 1);
+        }
+        return new Piece(Role.Plain);
+    }
+}

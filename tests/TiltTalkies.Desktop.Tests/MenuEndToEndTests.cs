@@ -1,0 +1,86 @@
+using SDL;
+using TiltTalkies.Game;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Desktop.Tests;
+
+/// <summary>The menu on the real host offscreen, driven by real clicks and keys, with the real game scene.</summary>
+[Collection(HostCollection.Name)]
+public sealed class MenuEndToEndTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tilttalkies-menu-").FullName;
+
+    private string SettingsPath => Path.Combine(folder, "settings.json");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void MenuToCategoryToEraToTheRoundAndBackThenTheChangedSettingSurvivesARestart()
+    {
+        using (var run = HostRunner.Start("menu", SettingsPath))
+        {
+            run.Frames(3);
+            Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
+
+            Click(run, "SettingsButton");
+            Click(run, "SecondsUp");
+            Click(run, "SoundOff");
+            Click(run, "SettingsDone");
+            Assert.False(run.Find("SettingsPanel")!.Shown);
+
+            Click(run, "Category.Kannada");
+            Assert.Equal("Kannada Movies", run.Find("DescriptionTitle")!.Require<TextLabel>().Text);
+            Click(run, "Era.Old");
+            Assert.Equal(SceneCatalog.Game, run.Scene.Index);
+            Assert.Equal(("KannadaMovies", "old"), (InputManager.category, InputManager.old_new_mix));
+
+            run.Seconds(1);
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Frames(2);
+            Click(run, GameScene.Leave);
+            Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
+            Assert.False(run.Find("DescriptionScreen")!.Shown);
+
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Frames(2);
+            Assert.True(run.Find("QuitWindow")!.Shown);
+            Click(run, "QuitYes");
+            Assert.False(run.Host.Running);
+        }
+
+        using (var again = HostRunner.Start("menu", SettingsPath))
+        {
+            again.Frames(3);
+            Click(again, "SettingsButton");
+            Assert.Equal("90", again.Find("SecondsValue")!.Require<TextLabel>().Text);
+            Assert.False(again.Find("SoundOff")!.Require<Button>().Interactable);
+            Assert.True(again.Find("SoundOn")!.Require<Button>().Interactable);
+            Assert.Equal("", again.Errors);
+        }
+    }
+
+    [Fact]
+    public void StoredValuesNoControlCouldWriteOpenThePanelWithoutHarm()
+    {
+        File.WriteAllText(SettingsPath, """{"seconds": 45, "intensity": 9, "sound": 7}""");
+        using var run = HostRunner.Start("menu", SettingsPath);
+        run.Frames(3);
+
+        Click(run, "SettingsButton");
+        Click(run, "SecondsDown");
+
+        Assert.True(run.Find("SettingsPanel")!.Shown);
+        Assert.Equal("15", run.Find("SecondsValue")!.Require<TextLabel>().Text);
+        Assert.Equal("Low", run.Find("IntensityValue")!.Require<TextLabel>().Text);
+        Assert.True(run.Find("SoundOff")!.Require<Button>().Interactable);
+        Assert.True(run.Find("SoundOn")!.Require<Button>().Interactable);
+    }
+
+    private static void Click(HostRunner run, string name)
+    {
+        var rect = (run.Find(name) ?? throw new InvalidOperationException($"No '{name}' in the scene \"{run.Scene.Name}\".")).Rect;
+        run.Click(rect.CenterX, rect.CenterY);
+        run.Frames(2);
+    }
+}
