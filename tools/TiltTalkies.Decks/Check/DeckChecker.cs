@@ -86,7 +86,7 @@ public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings fin
             var slice = entries.Skip(from).Take(to - from).ToList();
             var repeats = slice.Count - slice.Distinct(StringComparer.Ordinal).Count();
             if (repeats > 0)
-                findings.Add(Name, $"era \"{mode}\" slice", $"{repeats} entries repeat");
+                findings.Add(Name, $"era \"{mode}\" slice", $"{repeats} repeated entries");
         }
     }
 
