@@ -12,7 +12,8 @@ namespace TiltTalkies.Desktop.Input;
 /// Up/Down and PageUp/PageDown scroll the scroll view under the pointer (or the only one shown), and Up/Down move
 /// focus when there is none. Tab/Shift+Tab and Left/Right move focus, Enter/Space press the focused button,
 /// Escape is the back key. The mouse hovers and clicks buttons, drags and wheels scroll views, and a drag on
-/// nothing pressable tilts the phone (down is a guess).
+/// nothing pressable tilts the phone (down is a guess). A scene with a paging behaviour (the deck viewer) gets
+/// PageUp/PageDown, Left/Right and the wheel itself.
 /// </summary>
 internal sealed class InputRouter(Engine engine, DesktopSensors sensors, DesktopDevice device, Func<Letterbox> letterbox)
 {
@@ -46,6 +47,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
 
     public void KeyDown(SDL_Keycode key, SDL_Keymod mod, bool repeat)
     {
+        if (PagingKey(key) is { } paging && OfferPaging(paging))
+            return;
         switch (key)
         {
             case SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
@@ -216,6 +219,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     /// <summary>A wheel turn; positive <paramref name="notches"/> scroll towards the content's start.</summary>
     public void Wheel(float notches)
     {
+        if (notches != 0f && OfferPaging(notches > 0f ? NavigationKey.WheelUp : NavigationKey.WheelDown))
+            return;
         if (ScrollTarget() is { } view)
             Scroll(view, -notches * WheelStep);
     }
@@ -259,4 +264,23 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     }
 
     private void Scroll(ScrollView view, float pixels) => engine.Post(() => view.ScrollBy(pixels));
+
+    private static NavigationKey? PagingKey(SDL_Keycode key) => key switch
+    {
+        SDL_Keycode.SDLK_PAGEUP => NavigationKey.PageUp,
+        SDL_Keycode.SDLK_PAGEDOWN => NavigationKey.PageDown,
+        SDL_Keycode.SDLK_LEFT => NavigationKey.Left,
+        SDL_Keycode.SDLK_RIGHT => NavigationKey.Right,
+        _ => null,
+    };
+
+    /// <summary>Hands a paging key to a scene that pages itself (the deck viewer) instead of scrolling or moving focus.</summary>
+    private bool OfferPaging(NavigationKey key)
+    {
+        var scene = engine.Scenes.Current;
+        if (!Navigation.Wants(scene))
+            return false;
+        engine.Post(() => Navigation.Offer(scene, key));
+        return true;
+    }
 }

@@ -1,6 +1,12 @@
+using System.Collections.Immutable;
+
 namespace TiltTalkies.Decks;
 
-/// <summary>Placeholder deck store until the six lists land: the state and the loader seam the game relies on.</summary>
+/// <summary>
+/// The one deck the game scene plays from, and its six loaders. Each loader replaces the deck with its category's
+/// full list in the fixed order (new range, old range, repeated tail) and sets the two bounds; a load reads the
+/// list built into the game and cannot fail.
+/// </summary>
 public static class DataCollection
 {
     public static List<string> charades = [];
@@ -8,16 +14,87 @@ public static class DataCollection
     public static int midcount = 0;
     public static int endcountwoduplicate = 0;
 
+    private static readonly DeckList Tamil = new("TamilMovies", 951, 1150);
+    private static readonly DeckList Hindi = new("HindiMovies", 957, 1252);
+    private static readonly DeckList Kannada = new("KannadaMovies", 601, 818);
+    private static readonly DeckList Telugu = new("TeluguMovies", 988, 1152);
+    private static readonly DeckList Malayalam = new("MalayalamMovies", 703, 1004);
+    private static readonly DeckList English = new("EnglishMovies", 1069, 1533);
+
+    /// <summary>The six lists in the menu's order; their categories are the loaders' names.</summary>
+    internal static readonly IReadOnlyList<DeckList> Lists = [Tamil, Hindi, Kannada, Telugu, Malayalam, English];
+
+    // Tests load small decks through the same path as the real ones; empty in the game.
     private static readonly Dictionary<string, (string[] Entries, int Mid, int End)> Fixtures = new(StringComparer.Ordinal);
 
+    /// <summary>Runs the loader named <paramref name="function"/> (exact, case-sensitive).</summary>
+    /// <exception cref="ArgumentException">No loader has that name; the deck and the other fields stay as they were.</exception>
     public static void GetCharades(string function)
     {
-        if (Fixtures.TryGetValue(function, out var fixture))
+        ArgumentNullException.ThrowIfNull(function);
+        if (Fixtures.Count > 0 && Fixtures.TryGetValue(function, out var fixture))
         {
             Load(fixture.Entries, fixture.Mid, fixture.End);
             return;
         }
-        throw new ArgumentException($"'{function}' is not a deck.", nameof(function));
+        switch (function)
+        {
+            case "TamilMovies":
+                TamilMovies();
+                break;
+            case "HindiMovies":
+                HindiMovies();
+                break;
+            case "KannadaMovies":
+                KannadaMovies();
+                break;
+            case "TeluguMovies":
+                TeluguMovies();
+                break;
+            case "MalayalamMovies":
+                MalayalamMovies();
+                break;
+            case "EnglishMovies":
+                EnglishMovies();
+                break;
+            default:
+                throw new ArgumentException(
+                    $"'{function}' is not a deck; the decks are {string.Join(", ", Lists.Select(l => l.Category))}.", nameof(function));
+        }
+    }
+
+    /// <summary>The built-in list of a category without touching the deck, for the tools that show or measure it.</summary>
+    internal static DeckList? ListOf(string category) => Lists.FirstOrDefault(l => l.Category == category);
+
+    private static void TamilMovies() => Load(Tamil);
+
+    private static void HindiMovies() => Load(Hindi);
+
+    private static void KannadaMovies() => Load(Kannada);
+
+    private static void TeluguMovies() => Load(Telugu);
+
+    private static void MalayalamMovies() => Load(Malayalam);
+
+    private static void EnglishMovies() => Load(English);
+
+    private static void Load(DeckList list)
+    {
+        // Read the list first: its one-time parse is the only step that touches the assembly's resources.
+        ImmutableArray<string> entries = list.Entries;
+        Load(entries.AsSpan(), list.Mid, list.End);
+    }
+
+    private static void Load(ReadOnlySpan<string> entries, int mid, int end)
+    {
+        listloaded = false;
+        midcount = mid;
+        endcountwoduplicate = end;
+        // A new list, filled in one pass; the previous deck, trimmed and shuffled or not, is dropped.
+        var deck = new List<string>(entries.Length);
+        deck.AddRange(entries);
+        charades = deck;
+        listloaded = true;
     }
 
     /// <summary>Makes <see cref="GetCharades"/> load a small fixture deck under a name, for tests.</summary>
@@ -31,17 +108,5 @@ public static class DataCollection
         listloaded = false;
         midcount = 0;
         endcountwoduplicate = 0;
-    }
-
-    private static void Load(string[] entries, int mid, int end)
-    {
-        listloaded = false;
-        midcount = mid;
-        endcountwoduplicate = end;
-        var deck = new List<string>(entries.Length);
-        foreach (var entry in entries)
-            deck.Add(entry);
-        charades = deck;
-        listloaded = true;
     }
 }
