@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SDL;
+using TiltTalkies.Menus;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Devices;
@@ -37,6 +38,8 @@ internal sealed class DesktopDevice(TextWriter errors) : IDevice
     {
         if (string.IsNullOrWhiteSpace(url))
             return;
+        // No store app on a desktop: a store deep link opens the store's web page for the same id.
+        url = StoreLinks.ToWebPage(url);
         OpenedUrls.Add(url);
         if (!SDL3.SDL_OpenURL(url))
             errors.WriteLine($"Tilt Talkies: could not open {url}: {Hosting.SdlError.Last}");

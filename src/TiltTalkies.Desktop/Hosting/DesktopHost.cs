@@ -20,7 +20,7 @@ namespace TiltTalkies.Desktop.Hosting;
 public sealed unsafe class DesktopHost : IDisposable
 {
     public const string Title = "Tilt Talkies";
-    public const string DefaultScene = "gallery";
+    public const string DefaultScene = "menu";
 
     /// <summary>Set to 1 to have the host print when its first frame was presented (see bench/measure-startup-idle.sh).</summary>
     public const string StartupProbeVariable = "TILTTALKIES_STARTUP_PROBE";
@@ -147,10 +147,11 @@ public sealed unsafe class DesktopHost : IDisposable
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = FontAssets.AddTo(new ResourceTable());
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
-        var services = new PlatformServices(Settings, Sensors, audio, Device, new ClipboardShareSheet(Clipboard, setup.Output),
+        var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
+        var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
             new NoJava(), new SystemRandom(), resources, Clipboard);
         Engine = new Engine(services);
-        Input = new InputRouter(Engine, Sensors, Device, () => Letterbox);
+        Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox);
         gamepads = new GamepadInput(Input, Sensors, () => Engine.Scenes.Current?.Index, errors);
         SceneCatalog.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;

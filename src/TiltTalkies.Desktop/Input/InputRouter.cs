@@ -15,7 +15,7 @@ namespace TiltTalkies.Desktop.Input;
 /// nothing pressable tilts the phone (down is a guess). A scene with a paging behaviour (the deck viewer) gets
 /// PageUp/PageDown, Left/Right and the wheel itself.
 /// </summary>
-internal sealed class InputRouter(Engine engine, DesktopSensors sensors, DesktopDevice device, Func<Letterbox> letterbox)
+internal sealed class InputRouter(Engine engine, DesktopSensors sensors, DesktopDevice device, InWindowShareSheet shareSheet, Func<Letterbox> letterbox)
 {
     /// <summary>Design pixels of drag per degree of tilt: 140 px down tilts 70°.</summary>
     public const float DragPixelsPerDegree = 2f;
@@ -108,6 +108,12 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
 
     public void Back()
     {
+        // Like a phone's system sheet, an open share sheet takes the back key, and the scene never sees it.
+        if (shareSheet.CloseIfOpen())
+        {
+            Wake();
+            return;
+        }
         device.BackKeyDown = true;
         Wake();
     }
