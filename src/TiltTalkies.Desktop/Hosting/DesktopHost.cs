@@ -134,7 +134,11 @@ public sealed unsafe class DesktopHost : IDisposable
         if (window is null)
             throw new HostStartException($"The window could not be opened: {SdlError.Last}");
         SDL3.SDL_SetWindowMinimumSize(window, 320, 180);
-        renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
+        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn;
+        // SDL's software renderer draws into the window surface, which follows the window.
+        renderer = SDL3.SDL_GetCurrentVideoDriver() == "offscreen"
+            ? SDL3.SDL_CreateRenderer(window, "software")
+            : SDL3.SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
             throw new HostStartException($"No renderer for the window: {SdlError.Last}");
         SDL3.SDL_SetRenderVSync(renderer, 1);
@@ -447,6 +451,14 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         paused = now;
         Engine.NotifyPause(now);
+    }
+
+    /// <summary>Resizes the window (in window coordinates), as a user dragging its border would.</summary>
+    public void Resize(int width, int height)
+    {
+        SDL3.SDL_SetWindowSize(window, Math.Max(1, width), Math.Max(1, height));
+        SDL3.SDL_SyncWindow(window);
+        sizeChanged = true;
     }
 
     public void ToggleFullscreen()
