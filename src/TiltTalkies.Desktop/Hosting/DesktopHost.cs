@@ -114,6 +114,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Open()
     {
+        var warmup = StartupWarmup.Start(setup.FontsDirectory, errors);
         if (setup.VideoDriver is not null)
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, setup.VideoDriver);
         if (setup.AudioDriver is not null)
@@ -143,13 +144,22 @@ public sealed unsafe class DesktopHost : IDisposable
             throw new HostStartException($"No renderer for the window: {SdlError.Last}");
         SDL3.SDL_SetRenderVSync(renderer, 1);
         presenter = new SdlPresenter(renderer);
-        fonts = new FontLibrary(setup.FontsDirectory, errors);
-        sceneRenderer = new SceneRenderer(fonts);
+        Warmed warmed;
+        try
+        {
+            warmed = warmup.GetAwaiter().GetResult();
+        }
+        catch (FileNotFoundException error)
+        {
+            throw new HostStartException($"{error.Message} ({error.FileName})");
+        }
+        fonts = warmed.Fonts;
+        sceneRenderer = warmed.Renderer;
 
         Settings = JsonSettingsStore.Open(options.SettingsPath ?? DefaultSettingsPath(errors), errors);
         Device = new DesktopDevice(errors);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
-        var resources = FontAssets.AddTo(new ResourceTable());
+        var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var services = new PlatformServices(Settings, Sensors, audio, Device, new ClipboardShareSheet(Clipboard, setup.Output),
             new NoJava(), new SystemRandom(), resources, Clipboard);

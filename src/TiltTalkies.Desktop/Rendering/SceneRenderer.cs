@@ -27,7 +27,11 @@ internal sealed class SceneRenderer : IDisposable
     public LabelTypesetter Typesetter { get; }
 
     /// <summary>Draws the whole frame: bars, canvas background and the scene's tree.</summary>
-    public void Render(SKCanvas canvas, Scene? scene, Letterbox box)
+    public void Render(SKCanvas canvas, Scene? scene, Letterbox box) =>
+        Render(canvas, scene is not null && !scene.Unloaded ? scene.Root : null, box);
+
+    /// <summary>Draws a tree, in a scene or not (start-up warms the drawing code on a tree of its own).</summary>
+    public void Render(SKCanvas canvas, SceneObject? root, Letterbox box)
     {
         canvas.Clear(BarColor);
         canvas.Save();
@@ -35,8 +39,8 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Scale(box.Scale);
         canvas.ClipRect(DesignCanvas.Full.ToSk());
         canvas.DrawColor(CanvasColor);
-        if (scene is not null && !scene.Unloaded)
-            Draw(canvas, scene.Root);
+        if (root is not null)
+            Draw(canvas, root);
         canvas.Restore();
     }
 
