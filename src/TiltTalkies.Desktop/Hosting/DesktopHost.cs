@@ -205,7 +205,10 @@ public sealed unsafe class DesktopHost : IDisposable
                     return 0;
                 }
             }
-            return 0;
+            if (shot is null)
+                return 0;
+            errors.WriteLine($"Tilt Talkies: the {(closeRequested ? "window was closed" : "game quit")} before the screenshot was taken.");
+            return 1;
         }
         catch (IOException error) when (shot is not null)
         {
