@@ -170,14 +170,24 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Restore();
     }
 
-    /// <summary>How tall a scroll view's content is: from the view's top to the lowest child or the end of its text.</summary>
+    /// <summary>
+    /// How tall a scroll view's content is: from the view's top to the lowest child or the end of its text, plus
+    /// below it the same margin the content keeps from the view's top, so the end does not touch the edge.
+    /// </summary>
     public float MeasureContent(SceneObject view)
     {
         var top = view.Rect.Y;
         var bottom = top;
+        var margin = float.MaxValue;
         for (var i = 0; i < view.ChildCount; i++)
-            bottom = Math.Max(bottom, Lowest(view.Children[i]));
-        return bottom - top;
+        {
+            var child = view.Children[i];
+            if (!child.Shown)
+                continue;
+            bottom = Math.Max(bottom, Lowest(child));
+            margin = Math.Min(margin, child.Rect.Y - top);
+        }
+        return bottom - top + (margin is > 0f and < float.MaxValue ? margin : 0f);
     }
 
     private float Lowest(SceneObject node)
