@@ -200,7 +200,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 Step(wait: true);
                 if (shot is not null && FramesStepped >= minimumFrames && Engine.Time >= after && shownFirstFrame)
                 {
-                    Draw(force: false);
+                    Draw();
                     presenter!.Present(pngPath: Path.GetFullPath(shot));
                     return 0;
                 }
@@ -242,7 +242,7 @@ public sealed unsafe class DesktopHost : IDisposable
             RunFrame(now);
         if (!Running)
             return;
-        Draw(force: false);
+        Draw();
         if (!shownFirstFrame && presenter!.HasFrame)
         {
             shownFirstFrame = true;
@@ -254,14 +254,14 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Reads the frame on screen back from the window (presenting it again).</summary>
     public FramePixels Capture()
     {
-        Draw(force: false);
+        Draw();
         return presenter!.Present(capture: true)!;
     }
 
     /// <summary>Writes the frame on screen as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        Draw(force: false);
+        Draw();
         presenter!.Present(pngPath: Path.GetFullPath(path));
     }
 
@@ -333,13 +333,13 @@ public sealed unsafe class DesktopHost : IDisposable
         animating = routineDue || !ReferenceEquals(current, scene) || (current?.Version ?? 0) != version;
     }
 
-    private void Draw(bool force)
+    private void Draw()
     {
         var scene = Engine.Scenes.Current;
         var version = scene?.Version ?? 0;
-        if (minimized && !force)
+        if (minimized)
             return;
-        if (!force && !sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
+        if (!sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
             return;
         var canvas = presenter!.Begin();
         sceneRenderer!.Render(canvas, scene, presenter.Box);
