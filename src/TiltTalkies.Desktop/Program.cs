@@ -33,5 +33,11 @@ public static class Program
             Console.Error.WriteLine("Tilt Talkies: " + error.Message);
             return error.ExitCode;
         }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine($"Tilt Talkies: the scene \"{options.Scene ?? DesktopHost.DefaultScene}\" could not be started:");
+            Console.Error.WriteLine(error);
+            return 1;
+        }
     }
 }

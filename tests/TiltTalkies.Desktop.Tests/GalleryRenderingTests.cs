@@ -57,6 +57,41 @@ public sealed class GalleryRenderingTests
         Assert.True(view.ContentHeight > GalleryScene.ScrollRect.Height + 100f, $"content height {view.ContentHeight}");
     }
 
+    [Theory]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    [InlineData(2000, 600)]
+    public void ResizedWindowLetterboxesTheCanvasAndKeepsTheText(int width, int height)
+    {
+        using var run = HostRunner.Start("gallery");
+        run.Frames(2);
+        run.Host.Resize(width, height);
+        run.Frames(2);
+        var frame = run.Capture();
+
+        Assert.Equal((width, height), (frame.Width, frame.Height));
+        var box = run.Host.Letterbox;
+        Assert.Equal(Math.Min(width / 1280f, height / 720f), box.Scale, 3);
+        if (box.OffsetY >= 2f)
+            Assert.Equal((0, 0, 0), frame[width / 2, (int)(box.OffsetY / 2f)]);
+        if (box.OffsetX >= 2f)
+            Assert.Equal((0, 0, 0), frame[(int)(box.OffsetX / 2f), height / 2]);
+        var title = GalleryScene.TitleRect;
+        var (left, top) = box.ToPixels(title.X, title.Y);
+        var (right, bottom) = box.ToPixels(title.Right, title.Bottom);
+        var ink = 0;
+        for (var y = (int)top; y < (int)bottom; y++)
+        {
+            for (var x = (int)left; x < (int)right; x++)
+            {
+                var (r, g, b) = frame[x, y];
+                if (r > 200 && g > 200 && b > 200)
+                    ink++;
+            }
+        }
+        Assert.True(ink > 300 * box.Scale * box.Scale, $"title ink {ink} at scale {box.Scale}");
+    }
+
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 120;
 
     /// <summary>Near-white pixels: the gallery's text colour on its dark panels.</summary>

@@ -82,6 +82,14 @@ public sealed class InputTests
 
         Assert.Equal(InputRouter.WheelStep, afterWheel, 0.5f);
         Assert.True(view.Offset > afterWheel);
+
+        var afterKeys = view.Offset;
+        run.MouseButton(x, y, true);
+        run.MouseTo(x, y + 40f);
+        run.MouseButton(x, y + 40f, false);
+        run.Frames();
+        Assert.Equal(afterKeys - 40f, view.Offset, 0.5f);
+
         run.Wheel(x, y, 100f);
         run.Frames();
         Assert.Equal(1f, view.VerticalNormalizedPosition);

@@ -8,7 +8,9 @@ public sealed class ScreenshotProcessTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tilttalkies-shot-").FullName;
 
-    private (int Code, string Errors) RunHost(params string[] args)
+    private (int Code, string Errors) RunHost(params string[] args) => RunHost(withHome: true, args);
+
+    private (int Code, string Errors) RunHost(bool withHome, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -22,7 +24,16 @@ public sealed class ScreenshotProcessTests : IDisposable
             start.ArgumentList.Add(arg);
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
-        start.Environment["XDG_DATA_HOME"] = folder;
+        if (withHome)
+        {
+            start.Environment["XDG_DATA_HOME"] = folder;
+        }
+        else
+        {
+            start.Environment.Remove("XDG_DATA_HOME");
+            start.Environment.Remove("HOME");
+            start.Environment["DOTNET_CLI_HOME"] = folder;
+        }
         using var process = Process.Start(start)!;
         process.StandardInput.Close();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -54,6 +65,18 @@ public sealed class ScreenshotProcessTests : IDisposable
         }
         Assert.True(colours.Count > 100, $"only {colours.Count} colours");
         Assert.True(Directory.Exists(Path.Combine(folder, "TiltTalkies", "TiltTalkies")), "the settings folder belongs under XDG_DATA_HOME");
+    }
+
+    [Fact]
+    public void WithNoPerUserFolderSettingsLastForTheRunAndTheGameStillStarts()
+    {
+        var png = Path.Combine(folder, "no-home.png");
+
+        var (code, errors) = RunHost(withHome: false, "--screenshot", png);
+
+        Assert.True(code == 0, errors);
+        Assert.True(File.Exists(png));
+        Assert.Contains("no per-user data folder", errors);
     }
 
     [Fact]

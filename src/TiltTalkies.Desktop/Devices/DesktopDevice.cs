@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using SDL;
-using TiltTalkies.Menus;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Devices;
@@ -34,16 +33,20 @@ internal sealed class DesktopDevice(TextWriter errors) : IDevice
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Hands the address to the system browser or handler, best effort; a failure is one line on stderr.</summary>
     public void OpenUrl(string url)
     {
-        if (string.IsNullOrWhiteSpace(url))
+        if (DesktopUrls.ToDesktop(url) is not { } address)
             return;
-        // No store app on a desktop: a store deep link opens the store's web page for the same id.
-        url = StoreLinks.ToWebPage(url);
-        OpenedUrls.Add(url);
-        if (!SDL3.SDL_OpenURL(url))
-            errors.WriteLine($"Tilt Talkies: could not open {url}: {Hosting.SdlError.Last}");
+        OpenedUrls.Add(address);
+        if (!OpenSystemUrls)
+            return;
+        if (!SDL3.SDL_OpenURL(address))
+            errors.WriteLine($"Tilt Talkies: could not open {address}: {Hosting.SdlError.Last}");
     }
+
+    /// <summary>False in tests, which check the addresses without starting a browser.</summary>
+    public bool OpenSystemUrls { get; set; } = true;
 
     public void DefaultVibrate()
     {

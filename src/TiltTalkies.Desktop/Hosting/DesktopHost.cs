@@ -114,6 +114,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Open()
     {
+        var warmup = StartupWarmup.Start(setup.FontsDirectory, errors);
         if (setup.VideoDriver is not null)
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, setup.VideoDriver);
         if (setup.AudioDriver is not null)
@@ -134,18 +135,31 @@ public sealed unsafe class DesktopHost : IDisposable
         if (window is null)
             throw new HostStartException($"The window could not be opened: {SdlError.Last}");
         SDL3.SDL_SetWindowMinimumSize(window, 320, 180);
-        renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
+        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn;
+        // SDL's software renderer draws into the window surface, which follows the window.
+        renderer = SDL3.SDL_GetCurrentVideoDriver() == "offscreen"
+            ? SDL3.SDL_CreateRenderer(window, "software")
+            : SDL3.SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
             throw new HostStartException($"No renderer for the window: {SdlError.Last}");
         SDL3.SDL_SetRenderVSync(renderer, 1);
         presenter = new SdlPresenter(renderer);
-        fonts = new FontLibrary(setup.FontsDirectory, errors);
-        sceneRenderer = new SceneRenderer(fonts);
+        Warmed warmed;
+        try
+        {
+            warmed = warmup.GetAwaiter().GetResult();
+        }
+        catch (FileNotFoundException error)
+        {
+            throw new HostStartException($"{error.Message} ({error.FileName})");
+        }
+        fonts = warmed.Fonts;
+        sceneRenderer = warmed.Renderer;
 
         Settings = JsonSettingsStore.Open(options.SettingsPath ?? DefaultSettingsPath(errors), errors);
         Device = new DesktopDevice(errors);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
-        var resources = FontAssets.AddTo(new ResourceTable());
+        var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
@@ -187,12 +201,15 @@ public sealed unsafe class DesktopHost : IDisposable
                 Step(wait: true);
                 if (shot is not null && FramesStepped >= minimumFrames && Engine.Time >= after && shownFirstFrame)
                 {
-                    Draw(force: false);
+                    Draw();
                     presenter!.Present(pngPath: Path.GetFullPath(shot));
                     return 0;
                 }
             }
-            return 0;
+            if (shot is null)
+                return 0;
+            errors.WriteLine($"Tilt Talkies: the {(closeRequested ? "window was closed" : "game quit")} before the screenshot was taken.");
+            return 1;
         }
         catch (IOException error) when (shot is not null)
         {
@@ -226,7 +243,7 @@ public sealed unsafe class DesktopHost : IDisposable
             RunFrame(now);
         if (!Running)
             return;
-        Draw(force: false);
+        Draw();
         if (!shownFirstFrame && presenter!.HasFrame)
         {
             shownFirstFrame = true;
@@ -238,14 +255,14 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Reads the frame on screen back from the window (presenting it again).</summary>
     public FramePixels Capture()
     {
-        Draw(force: false);
+        Draw();
         return presenter!.Present(capture: true)!;
     }
 
     /// <summary>Writes the frame on screen as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
-        Draw(force: false);
+        Draw();
         presenter!.Present(pngPath: Path.GetFullPath(path));
     }
 
@@ -317,13 +334,13 @@ public sealed unsafe class DesktopHost : IDisposable
         animating = routineDue || !ReferenceEquals(current, scene) || (current?.Version ?? 0) != version;
     }
 
-    private void Draw(bool force)
+    private void Draw()
     {
         var scene = Engine.Scenes.Current;
         var version = scene?.Version ?? 0;
-        if (minimized && !force)
+        if (minimized)
             return;
-        if (!force && !sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
+        if (!sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
             return;
         var canvas = presenter!.Begin();
         sceneRenderer!.Render(canvas, scene, presenter.Box);
@@ -448,6 +465,14 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         paused = now;
         Engine.NotifyPause(now);
+    }
+
+    /// <summary>Resizes the window (in window coordinates), as a user dragging its border would.</summary>
+    public void Resize(int width, int height)
+    {
+        SDL3.SDL_SetWindowSize(window, Math.Max(1, width), Math.Max(1, height));
+        SDL3.SDL_SyncWindow(window);
+        sizeChanged = true;
     }
 
     public void ToggleFullscreen()

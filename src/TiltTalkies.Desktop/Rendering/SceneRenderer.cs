@@ -27,7 +27,11 @@ internal sealed class SceneRenderer : IDisposable
     public LabelTypesetter Typesetter { get; }
 
     /// <summary>Draws the whole frame: bars, canvas background and the scene's tree.</summary>
-    public void Render(SKCanvas canvas, Scene? scene, Letterbox box)
+    public void Render(SKCanvas canvas, Scene? scene, Letterbox box) =>
+        Render(canvas, scene is not null && !scene.Unloaded ? scene.Root : null, box);
+
+    /// <summary>Draws a tree, in a scene or not (start-up warms the drawing code on a tree of its own).</summary>
+    public void Render(SKCanvas canvas, SceneObject? root, Letterbox box)
     {
         canvas.Clear(BarColor);
         canvas.Save();
@@ -35,8 +39,8 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Scale(box.Scale);
         canvas.ClipRect(DesignCanvas.Full.ToSk());
         canvas.DrawColor(CanvasColor);
-        if (scene is not null && !scene.Unloaded)
-            Draw(canvas, scene.Root);
+        if (root is not null)
+            Draw(canvas, root);
         canvas.Restore();
     }
 
@@ -166,14 +170,24 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Restore();
     }
 
-    /// <summary>How tall a scroll view's content is: from the view's top to the lowest child or the end of its text.</summary>
+    /// <summary>
+    /// How tall a scroll view's content is: from the view's top to the lowest child or the end of its text, plus
+    /// below it the same margin the content keeps from the view's top, so the end does not touch the edge.
+    /// </summary>
     public float MeasureContent(SceneObject view)
     {
         var top = view.Rect.Y;
         var bottom = top;
+        var margin = float.MaxValue;
         for (var i = 0; i < view.ChildCount; i++)
-            bottom = Math.Max(bottom, Lowest(view.Children[i]));
-        return bottom - top;
+        {
+            var child = view.Children[i];
+            if (!child.Shown)
+                continue;
+            bottom = Math.Max(bottom, Lowest(child));
+            margin = Math.Min(margin, child.Rect.Y - top);
+        }
+        return bottom - top + (margin is > 0f and < float.MaxValue ? margin : 0f);
     }
 
     private float Lowest(SceneObject node)

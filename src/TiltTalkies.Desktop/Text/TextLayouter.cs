@@ -35,7 +35,7 @@ internal sealed class TextLayouter(TextShaper shaper)
             x = 0f;
         }
 
-        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        foreach (var paragraph in Clean(text).Split('\n'))
         {
             var first = true;
             foreach (var word in paragraph.Split(' '))
@@ -77,6 +77,22 @@ internal sealed class TextLayouter(TextShaper shaper)
         }
         var height = lines.Count == 0 ? 0f : (lines.Count - 1) * lineAdvance + (style.AscentEm + style.DescentEm) * size;
         return new TextLayout(style, [.. lines], widest, height);
+    }
+
+    /// <summary>Line ends become '\n'; tabs and other control characters, which fonts draw as boxes, become spaces.</summary>
+    private static string Clean(string text)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\0', '\u001F') && !text.Contains('\u007F', StringComparison.Ordinal))
+            return text;
+        var normalized = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
+        return string.Create(normalized.Length, normalized, static (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                var c = source[i];
+                span[i] = c == '\n' ? c : char.IsControl(c) && c < '\u00A0' ? ' ' : c;
+            }
+        });
     }
 
     /// <summary>The largest size in [min, max] at which the text fits the box, laid out at that size.</summary>

@@ -1,0 +1,47 @@
+using SkiaSharp;
+using TiltTalkies.Desktop.Rendering;
+using TiltTalkies.Desktop.Text;
+using TiltTalkies.Fonts;
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Desktop.Hosting;
+
+/// <summary>What start-up prepares on a worker thread while SDL opens the window.</summary>
+internal sealed record Warmed(ResourceTable Resources, FontLibrary Fonts, SceneRenderer Renderer);
+
+/// <summary>
+/// Shortens the way to the first frame: while the main thread starts SDL and opens the window, a worker loads
+/// the font assets' glyph tables and the fonts, and draws a small tree of every element kind off screen so the
+/// drawing and shaping code is compiled. Nothing it makes is shared until the main thread takes the result.
+/// </summary>
+internal static class StartupWarmup
+{
+    public static Task<Warmed> Start(string fontsDirectory, TextWriter errors) => Task.Run(() =>
+    {
+        var resources = FontAssets.AddTo(new ResourceTable());
+        var fonts = new FontLibrary(fontsDirectory, errors);
+        fonts.Latin(true);
+        foreach (var category in FontAssets.Categories)
+            fonts.Get(FontAssets.TypefaceOf(category), false);
+        var renderer = new SceneRenderer(fonts);
+        using var surface = SKSurface.Create(new SKImageInfo(128, 72, SKColorType.Bgra8888, SKAlphaType.Premul));
+        renderer.Render(surface.Canvas, SampleTree(), Letterbox.Fit(128, 72));
+        surface.Flush();
+        renderer.Typesetter.Clear();
+        return new Warmed(resources, fonts, renderer);
+    });
+
+    private static SceneObject SampleTree()
+    {
+        var root = new SceneObject("warmup") { Rect = DesignCanvas.Full };
+        root.CreateChild("image", new Rect(0f, 0f, 100f, 100f)).Add(new Image { CornerRadius = 8f, Outline = Color.White, OutlineWidth = 2f });
+        root.CreateChild("fill", new Rect(0f, 120f, 100f, 20f)).Add(new FillImage { FillAmount = 0.5f, Track = Color.Black, CornerRadius = 4f });
+        var button = root.CreateChild("button", new Rect(0f, 160f, 200f, 50f));
+        button.Add(new Button { Focused = true });
+        button.Add(new TextLabel { Text = "Play", AutoSize = true });
+        var view = root.CreateChild("scroll", new Rect(300f, 0f, 300f, 100f));
+        view.Add(new ScrollView());
+        view.CreateChild("text", new Rect(300f, 0f, 300f, 100f)).Add(new TextLabel { Text = "Warm up the shaper, 2½ Pokémon", Bold = true });
+        return root;
+    }
+}
