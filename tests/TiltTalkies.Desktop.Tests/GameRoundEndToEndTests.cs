@@ -9,17 +9,13 @@ using TiltTalkies.Scenes;
 namespace TiltTalkies.Desktop.Tests;
 
 /// <summary>
-/// A whole round in the real host, offscreen: the first-run help, the count-in, key presses that guess and pass,
+/// A whole round of the built-in Tamil deck in the real host, offscreen: the first-run help, the count-in, key presses that guess and pass,
 /// time's up and the results, checked in the controller and in the drawn frames. With TILTTALKIES_SHOTS set to a
 /// folder, the frames looked at are also written there as PNGs.
 /// </summary>
 [Collection(HostCollection.Name)]
 public sealed class GameRoundEndToEndTests : IDisposable
 {
-    // Entries in the deck's own form: English part, "==", the Tamil layout's glyph codes.
-    private static readonly string[] Deck =
-        ["Love Today==yt; LNl", "Vikram==tpf;uk;", "Karnan==fu;zd;", "Alai Payuthey==miyghANj", "Eazhaiyin Sirippil==Vioapd; rpupg;gpy;"];
-
     private readonly string? shots = Environment.GetEnvironmentVariable("TILTTALKIES_SHOTS");
 
     public GameRoundEndToEndTests() => ResetStatics();
@@ -36,7 +32,6 @@ public sealed class GameRoundEndToEndTests : IDisposable
     [Fact]
     public void A_30_s_round_played_with_keys_shows_the_guessed_and_passed_titles_on_the_results_screen()
     {
-        DataCollection.UseFixtureDeck("TamilMovies", Deck, Deck.Length, Deck.Length);
         using var run = HostRunner.Start("game", category: "TamilMovies", era: "new");
         run.Host.Settings.SetInt("seconds", 30);
         run.Frames(2);

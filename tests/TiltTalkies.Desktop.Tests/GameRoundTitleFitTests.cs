@@ -60,6 +60,33 @@ public sealed class GameRoundTitleFitTests : IDisposable
         AssertFits(run, input.englishtext, maxLines: 4);
     }
 
+    [Theory]
+    [InlineData("TamilMovies", 39)]
+    [InlineData("HindiMovies", 48)]
+    [InlineData("KannadaMovies", 67)]
+    [InlineData("TeluguMovies", 40)]
+    [InlineData("MalayalamMovies", 41)]
+    [InlineData("EnglishMovies", 0)]
+    public void Every_title_of_the_built_in_deck_fits_its_labels(string category, int maximumCodes)
+    {
+        var entries = DataCollection.ListOf(category)!.Entries;
+        using var run = StartRound(category, entries[0]);
+        var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+        var longest = 0;
+        foreach (var entry in entries.Distinct())
+        {
+            var parts = entry.Split("==");
+            longest = Math.Max(longest, parts[1].Length);
+            input.englishtext.Text = parts[0];
+            AssertFits(run, input.englishtext, maxLines: 4);
+            input.regionaltext.Text = parts[1];
+            if (parts[1].Length > 0)
+                AssertFits(run, input.regionaltext, maxLines: 2);
+        }
+        // The maximum-length samples above cover the longest regional part the deck holds.
+        Assert.InRange(longest, 0, maximumCodes);
+    }
+
     private static HostRunner StartRound(string category, string entry)
     {
         DataCollection.UseFixtureDeck(category, [entry], 1, 1);

@@ -128,6 +128,24 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_open_panel_disables_the_controls_beneath_it_until_resumed()
+    {
+        rig.RunTo(40);
+        Assert.True(rig.Shown(GameScene.ResultView));
+        rig.ButtonOf(GameScene.PauseButton).Press();
+
+        Assert.False(rig.ButtonOf(GameScene.PlayAgain).Press());
+        Assert.False(rig.ButtonOf(GameScene.ToMenu).Press());
+        Assert.False(rig.ButtonOf(GameScene.PauseButton).Interactable);
+        Assert.True(rig.ButtonOf(GameScene.Resume).Interactable);
+
+        rig.World.PressBack();
+        Assert.True(rig.ButtonOf(GameScene.PlayAgain).Interactable);
+        Assert.True(rig.ButtonOf(GameScene.PauseButton).Interactable);
+        Assert.True(rig.ButtonOf(GameScene.PlayAgain).Press());
+    }
+
+    [Fact]
     public void The_app_going_to_the_background_rests_the_gyroscope_and_changes_no_flag()
     {
         rig.RunTo(5);
