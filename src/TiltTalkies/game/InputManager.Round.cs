@@ -138,7 +138,8 @@ public sealed partial class InputManager
     // Also resumption point PausedFrame: the count holds, one frame at a time, while the round is paused.
     private (RoundPoint, Wait) TimerCheck()
     {
-        if (seconds == 0)
+        // At or below 0: a round length from outside the panel's range (a hand-edited settings file) must still end.
+        if (seconds <= 0)
             return TimesUp();
         if (notpaused)
             return (RoundPoint.Tick, OneSecond);
