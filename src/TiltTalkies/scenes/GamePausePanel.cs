@@ -7,13 +7,12 @@ namespace TiltTalkies.Scenes;
 /// <summary>
 /// The pause control of the game scene: the on-screen button and the back key (Escape) open a small panel that
 /// pauses the round; its Resume resumes, its Leave goes to the menu. The back key closes an open panel again.
-/// While it is open the controls beneath it are disabled, so neither a click nor keyboard focus reaches them.
+/// The panel is modal: while it is open neither a click nor keyboard focus reaches the controls beneath it.
 /// </summary>
 public sealed class GamePausePanel : Behaviour
 {
     private readonly InputManager input;
     private readonly SceneObject panel;
-    private readonly List<(Button Button, bool Enabled)> covered = [];
 
     private GamePausePanel(InputManager input, SceneObject panel)
     {
@@ -28,6 +27,7 @@ public sealed class GamePausePanel : Behaviour
         var button = root.CreateChild(GameScene.PauseButton, new Rect(1176f, 30f, 80f, 64f));
         var panel = root.CreateChild(GameScene.PausePanel, DesignCanvas.Full);
         panel.Shown = false;
+        panel.Modal = true;
         var control = panel.Add(new GamePausePanel(input, panel));
 
         // The pause button sits above every view, so the round, the help and the results can all be left.
@@ -46,7 +46,6 @@ public sealed class GamePausePanel : Behaviour
         if (panel.Shown)
             return;
         input.Close(0);
-        DisableControlsBeneath();
         panel.Shown = true;
     }
 
@@ -55,36 +54,10 @@ public sealed class GamePausePanel : Behaviour
         if (!panel.Shown)
             return;
         panel.Shown = false;
-        foreach (var (button, enabled) in covered)
-            button.Interactable = enabled;
-        covered.Clear();
         input.Close(2);
     }
 
     public void Leave() => input.Close(1);
-
-    private void DisableControlsBeneath()
-    {
-        covered.Clear();
-        Scene.Root.Walk(node =>
-        {
-            if (node.Get<Button>() is { } button && !IsInPanel(node))
-            {
-                covered.Add((button, button.Interactable));
-                button.Interactable = false;
-            }
-        });
-    }
-
-    private bool IsInPanel(SceneObject node)
-    {
-        for (var at = node; at is not null; at = at.Parent)
-        {
-            if (ReferenceEquals(at, panel))
-                return true;
-        }
-        return false;
-    }
 
     protected internal override void Update()
     {

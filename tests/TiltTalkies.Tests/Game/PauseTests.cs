@@ -128,7 +128,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_open_panel_disables_the_controls_beneath_it_until_resumed()
+    public void The_open_panel_keeps_presses_from_the_controls_beneath_it_until_resumed()
     {
         rig.RunTo(40);
         Assert.True(rig.Shown(GameScene.ResultView));
@@ -136,12 +136,12 @@ public sealed class PauseTests
 
         Assert.False(rig.ButtonOf(GameScene.PlayAgain).Press());
         Assert.False(rig.ButtonOf(GameScene.ToMenu).Press());
-        Assert.False(rig.ButtonOf(GameScene.PauseButton).Interactable);
-        Assert.True(rig.ButtonOf(GameScene.Resume).Interactable);
+        Assert.False(rig.ButtonOf(GameScene.PauseButton).CanPress);
+        Assert.True(rig.ButtonOf(GameScene.Resume).CanPress);
 
         rig.World.PressBack();
-        Assert.True(rig.ButtonOf(GameScene.PlayAgain).Interactable);
-        Assert.True(rig.ButtonOf(GameScene.PauseButton).Interactable);
+        Assert.True(rig.ButtonOf(GameScene.PlayAgain).CanPress);
+        Assert.True(rig.ButtonOf(GameScene.PauseButton).CanPress);
         Assert.True(rig.ButtonOf(GameScene.PlayAgain).Press());
     }
 
