@@ -39,6 +39,14 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
                 i++;
                 continue;
             }
+            if (codes[i] == 'k' && state.Joining && text.Last == Virama)
+            {
+                // A half form + the stem k is the full letter (Ù k = त्त); the rest of ks / kS is the sign.
+                text.RemoveLast();
+                (state.Joining, state.Open) = (false, true);
+                i++;
+                continue;
+            }
             i += row.Legacy.Length;
             var unicode = row.Unicode.AsSpan();
             if (row.Kind == "vowel-sign-prebase")
@@ -74,12 +82,6 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
             {
                 // Subjoined ्र ्य and the nukta belong to the consonant before them.
                 text.Append(unicode);
-            }
-            else if (row.Legacy == "k" && state.Joining && text.Last == Virama)
-            {
-                // A half form + the stem k is the full letter (Ù k = त्त).
-                text.RemoveLast();
-                (state.Joining, state.Open) = (false, true);
             }
             else if (IsSign(unicode[0]))
             {
@@ -145,6 +147,6 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
 
     // Dependent vowel signs and the marks after them (anusvara, candrabindu, visarga).
     private static bool IsSign(char c) =>
-        c is >= '\u0900' and <= '\u0903' or >= '\u093A' and <= '\u094F' and not Virama and not '\u093C'
+        c is >= '\u0900' and <= '\u0903' or >= '\u093A' and <= '\u094F' and not Virama and not '\u093C' and not '\u093D'
             or >= '\u0955' and <= '\u0957' or '\u0962' or '\u0963';
 }
