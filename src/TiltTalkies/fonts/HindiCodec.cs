@@ -12,6 +12,7 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
     private const char Replacement = '\uFFFD';
     private const char Virama = '\u094D';
     private const char SignI = '\u093F';
+    private const char Nukta = '\u093C';
 
     private readonly GlyphTable table = GlyphTable.Load("hindi");
     private readonly ReverseGlyphMap reverse;
@@ -39,10 +40,15 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
                 i++;
                 continue;
             }
-            if (codes[i] == 'k' && state.Joining && text.Last == Virama)
+            if (codes[i] == 'k' && state.Joining && EndsWithHalfForm(ref text, out var nukta))
             {
-                // A half form + the stem k is the full letter (Ù k = त्त); the rest of ks / kS is the sign.
+                // A half form + the stem k is the full letter (Ù k = त्त, D + k = क़); the rest of ks / kS is the sign.
                 text.RemoveLast();
+                if (nukta)
+                {
+                    text.RemoveLast();
+                    text.Append(Nukta);
+                }
                 (state.Joining, state.Open) = (false, true);
                 i++;
                 continue;
@@ -78,7 +84,7 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
                 if (state.Open)
                     (state.Joining, state.Open) = (true, false);
             }
-            else if (unicode[0] == Virama || unicode is ['\u093C'])
+            else if (unicode[0] == Virama || unicode is [Nukta])
             {
                 // Subjoined ्र ्य and the nukta belong to the consonant before them.
                 text.Append(unicode);
@@ -141,6 +147,12 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
             Joining = false;
             Open = false;
         }
+    }
+
+    private static bool EndsWithHalfForm(ref CharSpanBuilder text, out bool nukta)
+    {
+        nukta = text.Last == Nukta && text.Length >= 2 && text[text.Length - 2] == Virama;
+        return nukta || text.Last == Virama;
     }
 
     internal static bool IsConsonant(char c) => c is >= '\u0915' and <= '\u0939' or >= '\u0958' and <= '\u095F';

@@ -78,6 +78,7 @@ public sealed class CodecBehaviourTests
     [InlineData("hindi", "¸ks", "ये")]
     [InlineData("hindi", "fV~l", "ट्सि")]
     [InlineData("hindi", "Dk", "क")]
+    [InlineData("hindi", "D+kj", "क़र")]
     [InlineData("hindi", "deZa", "कर्मं")]
     [InlineData("tamil", "Nrh;", "சேர்")]
     [InlineData("tamil", "fhp", "கரி")]
