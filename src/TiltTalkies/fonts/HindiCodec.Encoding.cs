@@ -4,7 +4,6 @@ namespace TiltTalkies.Fonts;
 
 public sealed partial class HindiCodec
 {
-    private const char Nukta = '\u093C';
     private const char Ra = '\u0930';
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
     private const char Replacement = '\uFFFD';
     private const char Virama = '\u094D';
     private const char SignI = '\u093F';
+    private const char Nukta = '\u093C';
 
     private readonly GlyphTable table = GlyphTable.Load("hindi");
     private readonly ReverseGlyphMap reverse;
@@ -36,6 +37,19 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
                 state.EndCluster(ref text);
                 state.ClusterStart = -1;
                 text.Append(Replacement);
+                i++;
+                continue;
+            }
+            if (codes[i] == 'k' && state.Joining && EndsWithHalfForm(ref text, out var nukta))
+            {
+                // A half form + the stem k is the full letter (Ù k = त्त, D + k = क़); the rest of ks / kS is the sign.
+                text.RemoveLast();
+                if (nukta)
+                {
+                    text.RemoveLast();
+                    text.Append(Nukta);
+                }
+                (state.Joining, state.Open) = (false, true);
                 i++;
                 continue;
             }
@@ -70,16 +84,10 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
                 if (state.Open)
                     (state.Joining, state.Open) = (true, false);
             }
-            else if (unicode[0] == Virama || unicode is ['\u093C'])
+            else if (unicode[0] == Virama || unicode is [Nukta])
             {
                 // Subjoined ्र ्य and the nukta belong to the consonant before them.
                 text.Append(unicode);
-            }
-            else if (row.Legacy == "k" && state.Joining && text.Last == Virama)
-            {
-                // A half form + the stem k is the full letter (Ù k = त्त).
-                text.RemoveLast();
-                (state.Joining, state.Open) = (false, true);
             }
             else if (IsSign(unicode[0]))
             {
@@ -141,10 +149,16 @@ public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
         }
     }
 
+    private static bool EndsWithHalfForm(ref CharSpanBuilder text, out bool nukta)
+    {
+        nukta = text.Last == Nukta && text.Length >= 2 && text[text.Length - 2] == Virama;
+        return nukta || text.Last == Virama;
+    }
+
     internal static bool IsConsonant(char c) => c is >= '\u0915' and <= '\u0939' or >= '\u0958' and <= '\u095F';
 
     // Dependent vowel signs and the marks after them (anusvara, candrabindu, visarga).
     private static bool IsSign(char c) =>
-        c is >= '\u0900' and <= '\u0903' or >= '\u093A' and <= '\u094F' and not Virama and not '\u093C'
+        c is >= '\u0900' and <= '\u0903' or >= '\u093A' and <= '\u094F' and not Virama and not '\u093C' and not '\u093D'
             or >= '\u0955' and <= '\u0957' or '\u0962' or '\u0963';
 }

@@ -54,7 +54,7 @@ public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder
     private int DecodePrebase(ReadOnlySpan<char> codes, int at, GlyphRow sign, ref CharSpanBuilder text)
     {
         var next = at + sign.Legacy.Length;
-        var rSign = next < codes.Length && table.Match(codes[next..]) is { Unicode: RSign } r;
+        var rSign = next < codes.Length && table.Match(codes[next..]) is { Unicode: RSign };
         if (rSign)
             next++;
         var start = text.Length;

@@ -73,6 +73,21 @@ public sealed class CodecBehaviourTests
         Assert.Equal(codes, codec.Encode(text));
     }
 
+    // Typings the encoder does not produce but typists do: each reads as what it draws.
+    [Theory]
+    [InlineData("hindi", "¸ks", "ये")]
+    [InlineData("hindi", "fV~l", "ट्सि")]
+    [InlineData("hindi", "Dk", "क")]
+    [InlineData("hindi", "D+kj", "क़र")]
+    [InlineData("hindi", "deZa", "कर्मं")]
+    [InlineData("tamil", "Nrh;", "சேர்")]
+    [InlineData("tamil", "fhp", "கரி")]
+    [InlineData("tamil", "Jh", "தூ")]
+    [InlineData("malayalam", "³d", "ന്റ")]
+    [InlineData("malayalam", "æ", "കു")]
+    public void Alternative_typings_read_as_what_they_draw(string script, string codes, string text) =>
+        Assert.Equal(text, RegionalTestData.Codecs[script].Decode(codes));
+
     [Theory]
     [InlineData("tamil", "க\u0BC6\u0BBE", "nfh")]
     [InlineData("tamil", "க\u0BC6\u0BD7", "nfs")]
