@@ -67,7 +67,7 @@ public sealed class Engine
             scene.StartPending();
             scene.UpdateAll();
             if (!scene.Unloaded)
-                scene.Routines.ResumeDue(() => !scene.Unloaded);
+                scene.Routines.ResumeDue(scene);
         }
         finally
         {

@@ -40,7 +40,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started meanwhile wait for a later frame.</summary>
-    internal void ResumeDue(Func<bool> stillCurrent)
+    internal void ResumeDue(Scene scene)
     {
         due.Clear();
         foreach (var routine in routines)
@@ -52,7 +52,7 @@ public sealed class RoutineScheduler
         {
             foreach (var routine in due)
             {
-                if (!stillCurrent())
+                if (scene.Unloaded)
                     return;
                 if (!routine.Finished)
                     Run(routine);
