@@ -1,3 +1,5 @@
+using TiltTalkies.Platform;
+
 namespace TiltTalkies.Game;
 
 /// <summary>
@@ -27,6 +29,20 @@ internal sealed record RegionalLayout(string Category, float SizeMin, float Size
     public float MinPixels => SizeMin * PointScale;
 
     public float MaxPixels => SizeMax * PointScale;
+
+    /// <summary>Sets the label's auto-size bounds and the spacings this row gives; the others stay as they are.</summary>
+    public void ApplyTo(TextLabel label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.FontSizeMin = MinPixels;
+        label.FontSizeMax = MaxPixels;
+        if (LineSpacing is { } line)
+            label.LineSpacing = line;
+        if (WordSpacing is { } word)
+            label.WordSpacing = word;
+        if (CharacterSpacing is { } character)
+            label.CharacterSpacing = character;
+    }
 
     /// <summary>The row for a category, or none: the label then keeps what the scene gave it.</summary>
     public static RegionalLayout? For(string? category)

@@ -127,16 +127,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         label.LineSpacing = 0f;
         label.WordSpacing = 0f;
         label.CharacterSpacing = 0f;
-        if (RegionalLayout.For(category) is not { } layout)
-            return;
-        label.FontSizeMin = layout.MinPixels;
-        label.FontSizeMax = layout.MaxPixels;
-        if (layout.LineSpacing is { } line)
-            label.LineSpacing = line;
-        if (layout.WordSpacing is { } word)
-            label.WordSpacing = word;
-        if (layout.CharacterSpacing is { } character)
-            label.CharacterSpacing = character;
+        RegionalLayout.For(category)?.ApplyTo(label);
     }
 
     /// <summary>The font asset the game loads under the category's name, or one made for the viewer when none is registered.</summary>
