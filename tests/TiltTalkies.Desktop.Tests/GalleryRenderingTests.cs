@@ -2,6 +2,8 @@ using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
+using static TiltTalkies.Desktop.Tests.PixelCounts;
+
 namespace TiltTalkies.Desktop.Tests;
 
 [Collection(HostCollection.Name)]
@@ -93,34 +95,4 @@ public sealed class GalleryRenderingTests
     }
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 120;
-
-    /// <summary>Near-white pixels: the gallery's text colour on its dark panels.</summary>
-    private static int InkPixels(FramePixels frame, Rect rect)
-    {
-        var count = 0;
-        for (var y = (int)rect.Y; y < (int)rect.Bottom; y++)
-        {
-            for (var x = (int)rect.X; x < (int)rect.Right; x++)
-            {
-                var (r, g, b) = frame[x, y];
-                if (r > 200 && g > 200 && b > 200)
-                    count++;
-            }
-        }
-        return count;
-    }
-
-    private static int DistinctColours(FramePixels frame, Rect rect)
-    {
-        var seen = new HashSet<int>();
-        for (var y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
-        {
-            for (var x = (int)rect.X; x < (int)rect.Right; x += 2)
-            {
-                var (r, g, b) = frame[x, y];
-                seen.Add(r << 16 | g << 8 | b);
-            }
-        }
-        return seen.Count;
-    }
 }

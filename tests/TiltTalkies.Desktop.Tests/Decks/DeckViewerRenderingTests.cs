@@ -4,6 +4,8 @@ using TiltTalkies.Fonts;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
+using static TiltTalkies.Desktop.Tests.PixelCounts;
+
 namespace TiltTalkies.Desktop.Tests.Decks;
 
 [Collection(HostCollection.Name)]
@@ -47,35 +49,5 @@ public sealed class DeckViewerRenderingTests
         run.Tap(SDL_Keycode.SDLK_RIGHT);
         run.Frames(2);
         Assert.Equal(("HindiMovies", 1), (viewer.Category, viewer.Page));
-    }
-
-    /// <summary>Near-white pixels: the viewer's text on its dark rows.</summary>
-    private static int InkPixels(FramePixels frame, Rect rect)
-    {
-        var count = 0;
-        for (var y = (int)rect.Y; y < (int)rect.Bottom; y++)
-        {
-            for (var x = (int)rect.X; x < (int)rect.Right; x++)
-            {
-                var (r, g, b) = frame[x, y];
-                if (r > 200 && g > 200 && b > 200)
-                    count++;
-            }
-        }
-        return count;
-    }
-
-    private static int DistinctColours(FramePixels frame, Rect rect)
-    {
-        var seen = new HashSet<int>();
-        for (var y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
-        {
-            for (var x = (int)rect.X; x < (int)rect.Right; x += 2)
-            {
-                var (r, g, b) = frame[x, y];
-                seen.Add(r << 16 | g << 8 | b);
-            }
-        }
-        return seen.Count;
     }
 }
