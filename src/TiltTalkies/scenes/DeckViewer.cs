@@ -12,7 +12,7 @@ namespace TiltTalkies.Scenes;
 /// </summary>
 public sealed class DeckViewer : Behaviour, INavigationHandler
 {
-    public const int RowsPerPage = 3;
+    public const int RowsPerPage = 2;
 
     // The game scene's English-deck label, which shows the English deck's titles in a round.
     private const float EnglishMin = 60f;

@@ -44,10 +44,11 @@ public static class DeckViewerScene
 {
     public const string Controller = "DeckViewer";
     public const float HeaderHeight = 64f;
-    // Three rows, each the title in Latin letters on its first line and the regional part under it in a label as
-    // wide as the game's regional label and tall enough for two lines at the game's smallest size, so a title is
-    // sized and broken into lines as it is in a round.
-    public const float RowHeight = 218f;
+    // Two rows, each the title in Latin letters on its first line and the regional part under it in a label of the
+    // game's regional label's size, so a title is sized and broken into lines as it is in a round and the longest
+    // ones keep both their lines inside the row.
+    public const float RowHeight = 327f;
+    public const float RegionalHeight = 260f;
     public const float PlaceWidth = 110f;
     public const float RegionalWidth = 1200f;
 
@@ -119,7 +120,7 @@ public static class DeckViewerScene
 
     /// <summary>The regional label of the row whose top is at <paramref name="top"/>: as wide as the game's.</summary>
     private static Rect RegionalRect(float top) =>
-        new((DesignCanvas.Width - RegionalWidth) / 2f, top + 40f, RegionalWidth, RowHeight - 48f);
+        new((DesignCanvas.Width - RegionalWidth) / 2f, top + 44f, RegionalWidth, RegionalHeight);
 
     private static TextLabel Label(SceneObject parent, string name, Rect rect, float size, HorizontalAlign align) =>
         parent.CreateChild(name, rect).Add(new TextLabel { FontSize = size, Color = Color.White, HorizontalAlign = align });

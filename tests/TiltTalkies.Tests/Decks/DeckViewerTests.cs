@@ -74,12 +74,12 @@ public sealed class DeckViewerTests : IDisposable
     {
         var (viewer, root) = Open("TamilMovies", page: 10_000);
 
-        // 1163 entries, three to a page: the last page holds two.
-        Assert.Equal(388, viewer.Page);
-        Assert.Equal([true, true, false], Rows(root).Select(r => r.Shown));
-        Assert.Equal("Nenjam Marappathillai", Rows(root)[1].Latin);
+        // 1163 entries, two to a page: the last page holds one.
+        Assert.Equal(582, viewer.Page);
+        Assert.Equal([true, false], Rows(root).Select(r => r.Shown));
+        Assert.Equal("Nenjam Marappathillai", Rows(root)[0].Latin);
         viewer.NextPage();
-        Assert.Equal(388, viewer.Page);
+        Assert.Equal(582, viewer.Page);
     }
 
     [Fact]
