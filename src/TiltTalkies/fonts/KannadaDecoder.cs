@@ -1,4 +1,3 @@
-using System.Buffers;
 using static TiltTalkies.Fonts.KannadaLetters;
 
 namespace TiltTalkies.Fonts;
@@ -9,21 +8,16 @@ namespace TiltTalkies.Fonts;
 /// arkavattu (reph) last. Unicode wants logical order, so vattus move in right after the base consonant, before
 /// its vowel sign, and the arkavattu's ರ್ moves in front of the base consonant.
 /// </summary>
-internal sealed class KannadaDecoder
+internal sealed class KannadaDecoder : ISpanDecoder
 {
-    private const int StackLimit = 256;
-
     private readonly GlyphTable table;
     private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
-    private readonly int growth;
 
     public KannadaDecoder(GlyphTable table)
     {
         this.table = table;
         foreach (var row in table.Rows)
             pieces.TryAdd(row, Classify(row));
-        // A code yields at most one row's text, plus a joiner in front of it.
-        growth = table.MaxUnicodeLength + 1;
     }
 
     private enum Role
@@ -49,28 +43,15 @@ internal sealed class KannadaDecoder
     /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
     private readonly record struct Piece(Role Role, int Anchor = 0);
 
-    public string Decode(string glyphCodes)
-    {
-        ArgumentNullException.ThrowIfNull(glyphCodes);
-        if (glyphCodes.Length == 0)
-            return "";
-        var capacity = glyphCodes.Length * growth;
-        char[]? rented = null;
-        Span<char> buffer = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
-        try
-        {
-            var output = new KannadaTeluguSyllableOutput(buffer);
-            Run(glyphCodes, ref output);
-            return new string(output.Written);
-        }
-        finally
-        {
-            if (rented is not null)
-                ArrayPool<char>.Shared.Return(rented);
-        }
-    }
+    /// <summary>A code yields at most one row's text, plus a joiner in front of it.</summary>
+    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength + 1;
 
-    private void Run(ReadOnlySpan<char> codes, ref KannadaTeluguSyllableOutput output)
+    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
+
+    /// <summary>The broken vowel pieces merge into their composed signs as they are read.</summary>
+    bool ISpanDecoder.NormalizesItself => true;
+
+    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
         var syllable = -1; // where the open syllable's base begins, or -1
         var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
@@ -125,7 +106,7 @@ internal sealed class KannadaDecoder
     }
 
     /// <summary>The broken vowel pieces: ೀ after ಿ/ೆ/ೊ lengthens it, ೂ after ೆ makes ೊ, ೈ after ೆ replaces it.</summary>
-    private static void AddSign(ref KannadaTeluguSyllableOutput output, char sign, int signsStart)
+    private static void AddSign(ref CharSpanBuilder output, char sign, int signsStart)
     {
         if (output.Length > signsStart)
         {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using static TiltTalkies.Fonts.TeluguLetters;
 
 namespace TiltTalkies.Fonts;
@@ -16,7 +15,7 @@ namespace TiltTalkies.Fonts;
 /// virama, written ్ + ZWNJ.</item>
 /// </list>
 /// </summary>
-internal sealed class TeluguDecoder
+internal sealed class TeluguDecoder : ISpanDecoder
 {
     /// <summary>The kommu: a ు-shaped hook that completes మ, య and ఘ.</summary>
     public const string Kommu = "T";
@@ -25,14 +24,11 @@ internal sealed class TeluguDecoder
     public const string HaStem = "V";
     public const string HaTail = "\u00B2";
 
-    private const int StackLimit = 256;
-
     private readonly GlyphTable table;
     private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphRow? kommu;
     private readonly GlyphRow? haStem;
     private readonly GlyphRow? haTail;
-    private readonly int growth;
 
     public TeluguDecoder(GlyphTable table)
     {
@@ -42,7 +38,6 @@ internal sealed class TeluguDecoder
         kommu = table.Find(Kommu);
         haStem = table.Find(HaStem);
         haTail = table.Find(HaTail);
-        growth = table.MaxUnicodeLength + 1;
     }
 
     private enum Role
@@ -66,29 +61,21 @@ internal sealed class TeluguDecoder
     /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
     private readonly record struct Piece(Role Role, int Anchor = 0);
 
-    public string Decode(string glyphCodes)
+    /// <summary>A code yields at most one row's text, plus a joiner in front of it.</summary>
+    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength + 1;
+
+    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
+
+    /// <summary>The two-part vowel signs merge as they are read, and the marks are put in canonical order.</summary>
+    bool ISpanDecoder.NormalizesItself => true;
+
+    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
-        ArgumentNullException.ThrowIfNull(glyphCodes);
-        if (glyphCodes.Length == 0)
-            return "";
-        var capacity = glyphCodes.Length * growth;
-        char[]? rented = null;
-        Span<char> buffer = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
-        try
-        {
-            var output = new KannadaTeluguSyllableOutput(buffer);
-            Run(glyphCodes, ref output);
-            OrderMarks(ref output);
-            return new string(output.Written);
-        }
-        finally
-        {
-            if (rented is not null)
-                ArrayPool<char>.Shared.Return(rented);
-        }
+        Run(codes, ref output);
+        OrderMarks(ref output);
     }
 
-    private void Run(ReadOnlySpan<char> codes, ref KannadaTeluguSyllableOutput output)
+    private void Run(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
         var syllable = -1; // where the open syllable's base begins, or -1
         var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
@@ -154,7 +141,7 @@ internal sealed class TeluguDecoder
         return next is not null && pieces[next].Role is Role.Vattu or Role.Sign;
     }
 
-    private static void AddSign(ref KannadaTeluguSyllableOutput output, char sign, int signsStart)
+    private static void AddSign(ref CharSpanBuilder output, char sign, int signsStart)
     {
         if (output.Length > signsStart)
         {
@@ -178,7 +165,7 @@ internal sealed class TeluguDecoder
     };
 
     /// <summary>Canonical order of adjacent marks (a stray length mark next to a virama).</summary>
-    private static void OrderMarks(ref KannadaTeluguSyllableOutput output)
+    private static void OrderMarks(ref CharSpanBuilder output)
     {
         for (var k = 1; k < output.Length; k++)
         {
