@@ -1,3 +1,4 @@
+using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.KannadaLetters;
 
 namespace TiltTalkies.Fonts;
@@ -8,7 +9,7 @@ namespace TiltTalkies.Fonts;
 /// arkavattu (reph) last. Unicode wants logical order, so vattus move in right after the base consonant, before
 /// its vowel sign, and the arkavattu's ರ್ moves in front of the base consonant.
 /// </summary>
-internal sealed class KannadaDecoder : ISpanDecoder
+internal sealed class KannadaDecoder : IGlyphDecoder, ISpanDecoder
 {
     private readonly GlyphTable table;
     private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);

@@ -1,3 +1,4 @@
+using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.TeluguLetters;
 
 namespace TiltTalkies.Fonts;
@@ -15,7 +16,7 @@ namespace TiltTalkies.Fonts;
 /// virama, written ్ + ZWNJ.</item>
 /// </list>
 /// </summary>
-internal sealed class TeluguDecoder : ISpanDecoder
+internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
 {
     /// <summary>The kommu: a ు-shaped hook that completes మ, య and ఘ.</summary>
     public const string Kommu = "T";
