@@ -12,31 +12,13 @@ public sealed partial class HindiCodec
     /// after letters without a half form and at the end of a cluster, and the table's single codes where it has one.
     /// </summary>
     /// <exception cref="GlyphEncodingException">A character has no glyph, or its glyphs would read back as other text.</exception>
-    public string Encode(string unicode)
-    {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var title = IndicNormalization.Normalize(unicode);
-        var codes = new StringBuilder(title.Length * 2);
-        var i = 0;
-        while (i < title.Length)
-        {
-            if (IsConsonant(title[i]))
-            {
-                i = EncodeSyllable(title, i, codes);
-                continue;
-            }
-            var length = reverse.MatchLongest(title.AsSpan(i), out var legacy);
-            if (length == 0)
-                throw GlyphEncodingException.NoGlyph(Script, title, i);
-            codes.Append(legacy);
-            i += length;
-        }
-        return EncodingCheck.ReadsBack(this, title, codes.ToString());
-    }
+    public string Encode(string unicode) => MapEncoding.Encode(this, reverse, unicode);
 
     // One syllable: [र्] consonants joined by ्, [final ्], [vowel sign], [ं ँ ः …].
-    private int EncodeSyllable(string title, int start, StringBuilder codes)
+    int IMapEncoder.EncodeSyllable(string title, int start, StringBuilder codes)
     {
+        if (!IsConsonant(title[start]))
+            return start;
         var p = start;
         var reph = title[p] == Ra && p + 2 < title.Length && title[p + 1] == Virama && IsConsonant(title[p + 2]);
         if (reph)
@@ -112,11 +94,7 @@ public sealed partial class HindiCodec
                     continue;
                 }
             }
-            var length = reverse.MatchLongest(title.AsSpan(k, to - k), out var legacy);
-            if (length == 0)
-                throw GlyphEncodingException.NoGlyph(Script, title, k);
-            codes.Append(legacy);
-            k += length;
+            k = MapEncoding.AppendLongest(Script, reverse, title, k, to, codes);
         }
     }
 

@@ -5,7 +5,7 @@ namespace TiltTalkies.Fonts;
 /// vertical stem is often its half form + the stem k. ि (f) is typed before its cluster and the reph Z after the
 /// syllable; both move back into logical order here.
 /// </summary>
-public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
+public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder, IMapEncoder
 {
     public static readonly HindiCodec Instance = new();
 

@@ -11,31 +11,13 @@ public sealed partial class MalayalamCodec
     /// glyph it joins, െ േ ൈ before the last glyph of the cluster, ൊ ോ ൌ split around it.
     /// </summary>
     /// <exception cref="GlyphEncodingException">A character has no glyph, or its glyphs would read back as other text.</exception>
-    public string Encode(string unicode)
-    {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var title = IndicNormalization.Normalize(unicode);
-        var codes = new StringBuilder(title.Length * 2);
-        var units = new List<(string Codes, bool IsBase)>();
-        var i = 0;
-        while (i < title.Length)
-        {
-            if (IsConsonant(title[i]))
-            {
-                i = EncodeSyllable(title, i, codes, units);
-                continue;
-            }
-            var length = reverse.MatchLongest(title.AsSpan(i), out var legacy);
-            if (length == 0)
-                throw GlyphEncodingException.NoGlyph(Script, title, i);
-            codes.Append(legacy);
-            i += length;
-        }
-        return EncodingCheck.ReadsBack(this, title, codes.ToString());
-    }
+    public string Encode(string unicode) => MapEncoding.Encode(this, reverse, unicode);
 
-    private int EncodeSyllable(string title, int start, StringBuilder codes, List<(string Codes, bool IsBase)> units)
+    // One syllable: consonants joined by ്, [final ്], [vowel sign], [ഁ ം ഃ].
+    int IMapEncoder.EncodeSyllable(string title, int start, StringBuilder codes)
     {
+        if (!IsConsonant(title[start]))
+            return start;
         var p = start;
         while (true)
         {
@@ -54,7 +36,7 @@ public sealed partial class MalayalamCodec
         if (sign != '\0')
             p++;
 
-        units.Clear();
+        var units = new List<(string Codes, bool IsBase)>();
         for (var k = start; k < clusterEnd;)
         {
             var length = reverse.MatchLongest(title.AsSpan(k, clusterEnd - k), out var legacy);

@@ -5,7 +5,7 @@ namespace TiltTalkies.Fonts;
 /// the r-sign ്ര ({) are typed before the consonant they belong to; ൊ ോ ൌ are s/t + consonant + ാ/ൗ; the post-base
 /// ്യ (y) and ്വ (z) follow the consonant, and a sign typed before it moves after them.
 /// </summary>
-public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder
+public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder, IMapEncoder
 {
     public static readonly MalayalamCodec Instance = new();
 

@@ -4,7 +4,7 @@ namespace TiltTalkies.Fonts;
 /// The Tamil layout: one glyph code per letter, sign or ligature (கு, டி …). The vowel signs ெ ே ை are typed before
 /// their consonant, and ொ ோ ௌ are typed as ெ/ே + consonant + ா/ௗ around it.
 /// </summary>
-public sealed partial class TamilCodec : IGlyphCodec, ISpanDecoder
+public sealed partial class TamilCodec : IGlyphCodec, ISpanDecoder, IMapEncoder
 {
     public static readonly TamilCodec Instance = new();
 
