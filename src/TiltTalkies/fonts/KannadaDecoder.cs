@@ -1,4 +1,3 @@
-using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.KannadaLetters;
 
 namespace TiltTalkies.Fonts;
@@ -9,56 +8,22 @@ namespace TiltTalkies.Fonts;
 /// arkavattu (reph) last. Unicode wants logical order, so vattus move in right after the base consonant, before
 /// its vowel sign, and the arkavattu's ರ್ moves in front of the base consonant.
 /// </summary>
-internal sealed class KannadaDecoder : IGlyphDecoder, ISpanDecoder
+internal sealed class KannadaDecoder : SyllableDecoder
 {
-    private readonly GlyphTable table;
-    private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
 
     public KannadaDecoder(GlyphTable table)
+        : base(table, Classify)
     {
-        this.table = table;
-        foreach (var row in table.Rows)
-            pieces.TryAdd(row, Classify(row));
     }
 
-    private enum Role
-    {
-        /// <summary>Starts a syllable: a consonant stem (with or without its vowel sign) or an independent vowel.</summary>
-        Base,
-        /// <summary>A subjoined consonant, ್ + C.</summary>
-        Vattu,
-        /// <summary>A vowel piece that follows the stem; it may merge with the sign before it.</summary>
-        Sign,
-        /// <summary>The arkavattu: ರ್ drawn after the syllable it precedes.</summary>
-        Reph,
-        /// <summary>Anusvara or visarga: follows the syllable without ending it.</summary>
-        Modifier,
-        /// <summary>A joining piece with no letter of its own.</summary>
-        Ignored,
-        /// <summary>Digits, blank and punctuation: end the syllable.</summary>
-        Plain,
-        /// <summary>A code the layout's tables do not define.</summary>
-        Undefined,
-    }
 
-    /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
-    private readonly record struct Piece(Role Role, int Anchor = 0);
-
-    /// <summary>A code yields at most one row's text, plus a joiner in front of it.</summary>
-    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength + 1;
-
-    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
-
-    /// <summary>The broken vowel pieces merge into their composed signs as they are read.</summary>
-    bool ISpanDecoder.NormalizesItself => true;
-
-    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
+    protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
         var syllable = -1; // where the open syllable's base begins, or -1
         var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
         for (var i = 0; i < codes.Length;)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 output.Append('\uFFFD');
@@ -67,7 +32,7 @@ internal sealed class KannadaDecoder : IGlyphDecoder, ISpanDecoder
                 continue;
             }
             i += row.Legacy.Length;
-            var piece = pieces[row];
+            var piece = PieceOf(row);
             switch (piece.Role)
             {
                 case Role.Base:
@@ -107,21 +72,7 @@ internal sealed class KannadaDecoder : IGlyphDecoder, ISpanDecoder
     }
 
     /// <summary>The broken vowel pieces: ೀ after ಿ/ೆ/ೊ lengthens it, ೂ after ೆ makes ೊ, ೈ after ೆ replaces it.</summary>
-    private static void AddSign(ref CharSpanBuilder output, char sign, int signsStart)
-    {
-        if (output.Length > signsStart)
-        {
-            var merged = Merge(output.Last, sign);
-            if (merged != '\0')
-            {
-                output.Last = merged;
-                return;
-            }
-        }
-        output.Append(sign);
-    }
-
-    private static char Merge(char last, char sign) => (last, sign) switch
+    protected override char Merge(char last, char sign) => (last, sign) switch
     {
         (SignI, SignII) => SignII,
         (SignE, SignII) => SignEE,
@@ -148,15 +99,7 @@ internal sealed class KannadaDecoder : IGlyphDecoder, ISpanDecoder
         if (IsModifier(first))
             return new Piece(Role.Modifier);
         if (IsConsonant(first) || IsVowel(first))
-        {
-            var last = 0;
-            for (var k = 0; k < text.Length; k++)
-            {
-                if (IsConsonant(text[k]) || IsVowel(text[k]))
-                    last = k;
-            }
-            return new Piece(Role.Base, last + 1);
-        }
+            return BaseOf(text, c => IsConsonant(c) || IsVowel(c));
         return new Piece(Role.Plain);
     }
 }

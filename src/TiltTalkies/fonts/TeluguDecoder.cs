@@ -1,4 +1,3 @@
-using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.TeluguLetters;
 
 namespace TiltTalkies.Fonts;
@@ -16,7 +15,7 @@ namespace TiltTalkies.Fonts;
 /// virama, written ్ + ZWNJ.</item>
 /// </list>
 /// </summary>
-internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
+internal sealed class TeluguDecoder : SyllableDecoder
 {
     /// <summary>The kommu: a ు-shaped hook that completes మ, య and ఘ.</summary>
     public const string Kommu = "T";
@@ -25,52 +24,20 @@ internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
     public const string HaStem = "V";
     public const string HaTail = "\u00B2";
 
-    private readonly GlyphTable table;
-    private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphRow? kommu;
     private readonly GlyphRow? haStem;
     private readonly GlyphRow? haTail;
 
     public TeluguDecoder(GlyphTable table)
+        : base(table, Classify)
     {
-        this.table = table;
-        foreach (var row in table.Rows)
-            pieces.TryAdd(row, Classify(row));
         kommu = table.Find(Kommu);
         haStem = table.Find(HaStem);
         haTail = table.Find(HaTail);
     }
 
-    private enum Role
-    {
-        /// <summary>Starts a syllable: a consonant (with or without its vowel sign), a conjunct, an independent vowel.</summary>
-        Base,
-        /// <summary>A subjoined consonant, ్ + C, perhaps with a vowel sign of its own (్పు).</summary>
-        Vattu,
-        /// <summary>A vowel sign piece or the virama.</summary>
-        Sign,
-        /// <summary>Anusvara, visarga, candrabindu: follow the syllable without ending it.</summary>
-        Modifier,
-        /// <summary>A tick piece or joiner with no letter of its own.</summary>
-        Ignored,
-        /// <summary>Digits, blank and punctuation: end the syllable.</summary>
-        Plain,
-        /// <summary>A code the layout's tables do not define.</summary>
-        Undefined,
-    }
 
-    /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
-    private readonly record struct Piece(Role Role, int Anchor = 0);
-
-    /// <summary>A code yields at most one row's text, plus a joiner in front of it.</summary>
-    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength + 1;
-
-    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
-
-    /// <summary>The two-part vowel signs merge as they are read, and the marks are put in canonical order.</summary>
-    bool ISpanDecoder.NormalizesItself => true;
-
-    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
+    protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
         Run(codes, ref output);
         OrderMarks(ref output);
@@ -83,7 +50,7 @@ internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
         GlyphRow? previous = null;
         for (var i = 0; i < codes.Length;)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 output.Append('\uFFFD');
@@ -93,7 +60,7 @@ internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
                 continue;
             }
             i += row.Legacy.Length;
-            var piece = pieces[row];
+            var piece = PieceOf(row);
             switch (piece.Role)
             {
                 case Role.Base:
@@ -138,26 +105,12 @@ internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
 
     private bool NextIsAttached(ReadOnlySpan<char> rest)
     {
-        var next = table.Match(rest);
-        return next is not null && pieces[next].Role is Role.Vattu or Role.Sign;
-    }
-
-    private static void AddSign(ref CharSpanBuilder output, char sign, int signsStart)
-    {
-        if (output.Length > signsStart)
-        {
-            var merged = Merge(output.Last, sign);
-            if (merged != '\0')
-            {
-                output.Last = merged;
-                return;
-            }
-        }
-        output.Append(sign);
+        var next = Table.Match(rest);
+        return next is not null && PieceOf(next).Role is Role.Vattu or Role.Sign;
     }
 
     /// <summary>The two-part vowel signs, in either order (ె + ౖ is also the script's one canonical composition).</summary>
-    private static char Merge(char last, char sign) => (last, sign) switch
+    protected override char Merge(char last, char sign) => (last, sign) switch
     {
         (SignE, AiLengthMark) or (AiLengthMark, SignE) => SignAI,
         (SignE, SignU) or (SignU, SignE) => SignO,
@@ -197,15 +150,7 @@ internal sealed class TeluguDecoder : IGlyphDecoder, ISpanDecoder
         if (IsModifier(first))
             return new Piece(Role.Modifier);
         if (IsConsonant(first) || IsVowel(first))
-        {
-            var last = 0;
-            for (var k = 0; k < text.Length; k++)
-            {
-                if (IsConsonant(text[k]) || IsVowel(text[k]))
-                    last = k;
-            }
-            return new Piece(Role.Base, last + 1);
-        }
+            return BaseOf(text, c => IsConsonant(c) || IsVowel(c));
         return new Piece(Role.Plain);
     }
 }
