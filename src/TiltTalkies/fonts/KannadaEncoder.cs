@@ -1,4 +1,5 @@
 using System.Text;
+using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.KannadaLetters;
 
 namespace TiltTalkies.Fonts;
@@ -21,7 +22,7 @@ internal sealed class KannadaEncoder : SyllableEncoder
     private readonly Dictionary<char, string> lowerVattus = [];
     private readonly string reph;
 
-    public KannadaEncoder(GlyphTable table, KannadaDecoder decoder)
+    public KannadaEncoder(GlyphTable table, IGlyphDecoder decoder)
         : base("kannada", decoder)
     {
         AddCodes(table, leaveOut: row => row.Kind == "reph", other: row =>

@@ -1,4 +1,5 @@
 using System.Text;
+using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.TeluguLetters;
 
 namespace TiltTalkies.Fonts;
@@ -23,7 +24,7 @@ internal sealed class TeluguEncoder : SyllableEncoder
 {
     private readonly int longestConjunct;
 
-    public TeluguEncoder(GlyphTable table, TeluguDecoder decoder)
+    public TeluguEncoder(GlyphTable table, IGlyphDecoder decoder)
         : base("telugu", decoder)
     {
         AddCodes(table);
