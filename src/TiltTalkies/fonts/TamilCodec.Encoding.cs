@@ -5,13 +5,10 @@ namespace TiltTalkies.Fonts;
 public sealed partial class TamilCodec
 {
     /// <summary>
-    /// The glyph codes of a title (NFC or not): signs before their consonant where the layout draws them there,
+    /// How the layout writes a title: signs before their consonant where the layout draws them there,
     /// ligature codes where the table has one (கு F, டி b, ஸ்ரீ =), the tails } and + of ூ only inside their ligatures.
     /// </summary>
-    /// <exception cref="GlyphEncodingException">A character has no glyph, or its glyphs would read back as other text.</exception>
-    public string Encode(string unicode) => MapEncoding.Encode(this, reverse, unicode);
-
-    int IMapEncoder.EncodeSyllable(string title, int at, StringBuilder codes)
+    private protected override int EncodeSyllable(string title, int at, StringBuilder codes)
     {
         var sign = at + 1 < title.Length ? title[at + 1] : '\0';
         if (!IsConsonant(title[at]) || SplitSign(sign) is not ({ } before, var after))
@@ -33,7 +30,7 @@ public sealed partial class TamilCodec
     };
 
     private string CodeOf(string title, int at, int length) =>
-        reverse.TryGet(title.AsSpan(at, length), out var legacy) ? legacy : throw NoGlyph(title, at);
+        Reverse.TryGet(title.AsSpan(at, length), out var legacy) ? legacy : throw NoGlyph(title, at);
 
     private GlyphEncodingException NoGlyph(string title, int at) => GlyphEncodingException.NoGlyph(Script, title, at);
 
