@@ -23,7 +23,7 @@ internal sealed class KannadaEncoder : SyllableEncoder
     private readonly string reph;
 
     public KannadaEncoder(GlyphTable table, IGlyphDecoder decoder)
-        : base("kannada", decoder)
+        : base("kannada", Virama, decoder)
     {
         AddCodes(table, leaveOut: row => row.Kind == "reph", other: row =>
         {
@@ -42,26 +42,10 @@ internal sealed class KannadaEncoder : SyllableEncoder
 
     protected override int ConsonantSyllable(string text, int i, StringBuilder result)
     {
-        var letters = new List<int>(4) { i++ };
-        var halant = false;
-        while (i < text.Length && text[i] == Virama)
-        {
-            if (i + 1 < text.Length && IsConsonant(text[i + 1]))
-            {
-                letters.Add(i + 1);
-                i += 2;
-                continue;
-            }
-            halant = true;
-            i++;
-            if (i < text.Length && text[i] == Zwnj)
-            {
-                if (i + 1 >= text.Length || !IsConsonant(text[i + 1]))
-                    throw Unwritable(text, i);
-                i++;
-            }
-            break;
-        }
+        var letters = new List<int>(4);
+        i = Cluster(text, i, letters, out var halant);
+        if (halant)
+            i = SkipJoiner(text, i);
         var signAt = !halant && i < text.Length && IsVowelSign(text[i]) ? i++ : -1;
         var hasReph = letters.Count > 1 && text[letters[0]] == Ra;
         var first = hasReph ? 1 : 0;

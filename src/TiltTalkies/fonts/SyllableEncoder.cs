@@ -8,8 +8,10 @@ namespace TiltTalkies.Fonts;
 /// signs composed, then syllable by syllable, a consonant's or a vowel's by the script's rules and any other
 /// character by its own code, and last the decoder's reading of the codes, which must give the title back.
 /// </summary>
-internal abstract class SyllableEncoder(string script, IGlyphDecoder decoder)
+internal abstract class SyllableEncoder(string script, char virama, IGlyphDecoder decoder)
 {
+    private const char Zwnj = '\u200C';
+
     private readonly Dictionary<string, string> codes = new(StringComparer.Ordinal);
 
     /// <summary>The texts that have a code, for rules that look at the table's glyphs as a whole.</summary>
@@ -78,6 +80,45 @@ internal abstract class SyllableEncoder(string script, IGlyphDecoder decoder)
         while (i < text.Length && IsModifier(text[i]))
         {
             result.Append(Code(text[i].ToString()) ?? throw Unwritable(text, i));
+            i++;
+        }
+        return i;
+    }
+
+    /// <summary>
+    /// The consonants of the cluster at <paramref name="start"/>, joined by the virama, into <paramref name="letters"/>;
+    /// <paramref name="endsInVirama"/> tells whether a virama ends it. Returns where the cluster ends.
+    /// </summary>
+    protected int Cluster(string text, int start, List<int> letters, out bool endsInVirama)
+    {
+        letters.Add(start);
+        var i = start + 1;
+        endsInVirama = false;
+        while (i < text.Length && text[i] == virama)
+        {
+            if (i + 1 < text.Length && IsConsonant(text[i + 1]))
+            {
+                letters.Add(i + 1);
+                i += 2;
+                continue;
+            }
+            endsInVirama = true;
+            i++;
+            break;
+        }
+        return i;
+    }
+
+    /// <summary>
+    /// Skips a ZWNJ after a cluster's final virama: the virama is then typed as its own glyph (the decoder gives the
+    /// ZWNJ back), since virama + consonant alone is a conjunct, so a consonant must follow the ZWNJ.
+    /// </summary>
+    protected int SkipJoiner(string text, int i)
+    {
+        if (i < text.Length && text[i] == Zwnj)
+        {
+            if (i + 1 >= text.Length || !IsConsonant(text[i + 1]))
+                throw Unwritable(text, i);
             i++;
         }
         return i;

@@ -25,7 +25,7 @@ internal sealed class TeluguEncoder : SyllableEncoder
     private readonly int longestConjunct;
 
     public TeluguEncoder(GlyphTable table, IGlyphDecoder decoder)
-        : base("telugu", decoder)
+        : base("telugu", Virama, decoder)
     {
         AddCodes(table);
         foreach (var text in Texts)
@@ -45,29 +45,12 @@ internal sealed class TeluguEncoder : SyllableEncoder
 
     protected override int ConsonantSyllable(string text, int start, StringBuilder result)
     {
-        var letters = new List<int>(4) { start };
-        var i = start + 1;
-        var virama = false;
-        while (i < text.Length && text[i] == Virama)
-        {
-            if (i + 1 < text.Length && IsConsonant(text[i + 1]))
-            {
-                letters.Add(i + 1);
-                i += 2;
-                continue;
-            }
-            virama = true;
-            i++;
-            break;
-        }
+        var letters = new List<int>(4);
+        var i = Cluster(text, start, letters, out var virama);
         var signAt = !virama && i < text.Length && IsVowelSign(text[i]) ? i++ : -1;
         var coreEnd = i;
-        if (virama && i < text.Length && text[i] == Zwnj)
-        {
-            if (i + 1 >= text.Length || !IsConsonant(text[i + 1]))
-                throw Unwritable(text, i);
-            i++;
-        }
+        if (virama)
+            i = SkipJoiner(text, i);
 
         if (Code(text[start..coreEnd]) is { } whole)
         {
