@@ -46,7 +46,7 @@ internal abstract class SyllableDecoder : IGlyphDecoder, ISpanDecoder
     /// <summary>A code yields at most one row's text, plus a joiner in front of it.</summary>
     int ISpanDecoder.MaxUnicodePerCode => Table.MaxUnicodeLength + 1;
 
-    /// <summary>The vowel pieces merge into their composed signs as they are read.</summary>
+    /// <summary>The vowel pieces merge into their composed signs as they are read; the script orders any stray marks itself.</summary>
     bool ISpanDecoder.NormalizesItself => true;
 
     public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
