@@ -7,36 +7,15 @@ public sealed partial class HindiCodec
     private const char Ra = '\u0930';
 
     /// <summary>
-    /// The glyph codes of a title (NFC or not): ि (f) before its cluster, the reph Z after the syllable's signs,
+    /// How the layout writes a title: ि (f) before its cluster, the reph Z after the syllable's signs,
     /// half forms inside clusters, the subjoined ra z (or a ligature: ç प्र, = त्र …) for ्र, the explicit halant ~
     /// after letters without a half form and at the end of a cluster, and the table's single codes where it has one.
     /// </summary>
-    /// <exception cref="GlyphEncodingException">A character has no glyph, or its glyphs would read back as other text.</exception>
-    public string Encode(string unicode)
+    /// <remarks>A syllable is [र्] consonants joined by ्, [final ्], [vowel sign], [ं ँ ः …].</remarks>
+    private protected override int EncodeSyllable(string title, int start, StringBuilder codes)
     {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var title = IndicNormalization.Normalize(unicode);
-        var codes = new StringBuilder(title.Length * 2);
-        var i = 0;
-        while (i < title.Length)
-        {
-            if (IsConsonant(title[i]))
-            {
-                i = EncodeSyllable(title, i, codes);
-                continue;
-            }
-            var length = reverse.MatchLongest(title.AsSpan(i), out var legacy);
-            if (length == 0)
-                throw GlyphEncodingException.NoGlyph(Script, title, i);
-            codes.Append(legacy);
-            i += length;
-        }
-        return EncodingCheck.ReadsBack(this, title, codes.ToString());
-    }
-
-    // One syllable: [र्] consonants joined by ्, [final ्], [vowel sign], [ं ँ ः …].
-    private int EncodeSyllable(string title, int start, StringBuilder codes)
-    {
+        if (!IsConsonant(title[start]))
+            return start;
         var p = start;
         var reph = title[p] == Ra && p + 2 < title.Length && title[p + 1] == Virama && IsConsonant(title[p + 2]);
         if (reph)
@@ -85,7 +64,7 @@ public sealed partial class HindiCodec
                 if (baseEnd + 1 < to && title[baseEnd] == Virama && title[baseEnd + 1] == Ra)
                 {
                     // ्र: the letter with the subjoined ra stroke, or the table's ligature (Ø क्र, ç प्र, = त्र).
-                    if (reverse.TryGet(title.AsSpan(k, baseEnd + 2 - k), out var ligature))
+                    if (Reverse.TryGet(title.AsSpan(k, baseEnd + 2 - k), out var ligature))
                         codes.Append(ligature);
                     else
                         codes.Append(CodeOf(title, k, baseEnd - k)).Append(CodeOf(title, baseEnd, 2));
@@ -102,9 +81,9 @@ public sealed partial class HindiCodec
                 if (baseEnd == k + 2 && baseEnd < to && title[baseEnd] == Virama)
                 {
                     // A half form with a nukta: its own code (T+ ज़्), else the half form and the nukta.
-                    if (reverse.TryGet(title.AsSpan(k, 3), out var half))
+                    if (Reverse.TryGet(title.AsSpan(k, 3), out var half))
                         codes.Append(half);
-                    else if (reverse.TryGet([title[k], Virama], out half))
+                    else if (Reverse.TryGet([title[k], Virama], out half))
                         codes.Append(half).Append('+');
                     else
                         codes.Append(CodeOf(title, k, 2)).Append('~');
@@ -112,16 +91,12 @@ public sealed partial class HindiCodec
                     continue;
                 }
             }
-            var length = reverse.MatchLongest(title.AsSpan(k, to - k), out var legacy);
-            if (length == 0)
-                throw GlyphEncodingException.NoGlyph(Script, title, k);
-            codes.Append(legacy);
-            k += length;
+            k = MapEncoding.AppendLongest(Script, Reverse, title, k, to, codes);
         }
     }
 
     private string CodeOf(string title, int at, int length) =>
-        reverse.TryGet(title.AsSpan(at, length), out var legacy) ? legacy : throw GlyphEncodingException.NoGlyph(Script, title, at);
+        Reverse.TryGet(title.AsSpan(at, length), out var legacy) ? legacy : throw GlyphEncodingException.NoGlyph(Script, title, at);
 
     private static bool IsVowelSign(char c) => c is >= '\u093A' and <= '\u094C' and not Nukta and not '\u093D' || c is '\u094E' or '\u094F' or '\u0955' or '\u0956' or '\u0957' or '\u0962' or '\u0963';
 

@@ -5,33 +5,26 @@ namespace TiltTalkies.Fonts;
 /// vertical stem is often its half form + the stem k. ि (f) is typed before its cluster and the reph Z after the
 /// syllable; both move back into logical order here.
 /// </summary>
-public sealed partial class HindiCodec : IGlyphCodec, ISpanDecoder
+public sealed partial class HindiCodec : MappedCodec
 {
     public static readonly HindiCodec Instance = new();
 
-    private const char Replacement = '\uFFFD';
     private const char Virama = '\u094D';
     private const char SignI = '\u093F';
     private const char Nukta = '\u093C';
 
-    private readonly GlyphTable table = GlyphTable.Load("hindi");
-    private readonly ReverseGlyphMap reverse;
+    public HindiCodec()
+        : base("hindi", LeftToRules)
+    {
+    }
 
-    public HindiCodec() => reverse = new ReverseGlyphMap(table, LeftToRules);
-
-    public string Script => "hindi";
-
-    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength;
-
-    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
-
-    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text)
+    private protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text)
     {
         var state = new ClusterState();
         var i = 0;
         while (i < codes.Length)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 state.EndCluster(ref text);

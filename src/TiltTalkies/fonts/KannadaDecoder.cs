@@ -1,4 +1,3 @@
-using System.Buffers;
 using static TiltTalkies.Fonts.KannadaLetters;
 
 namespace TiltTalkies.Fonts;
@@ -9,74 +8,22 @@ namespace TiltTalkies.Fonts;
 /// arkavattu (reph) last. Unicode wants logical order, so vattus move in right after the base consonant, before
 /// its vowel sign, and the arkavattu's ರ್ moves in front of the base consonant.
 /// </summary>
-internal sealed class KannadaDecoder
+internal sealed class KannadaDecoder : SyllableDecoder
 {
-    private const int StackLimit = 256;
-
-    private readonly GlyphTable table;
-    private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
-    private readonly int growth;
 
     public KannadaDecoder(GlyphTable table)
+        : base(table, Classify)
     {
-        this.table = table;
-        foreach (var row in table.Rows)
-            pieces.TryAdd(row, Classify(row));
-        // A code yields at most one row's text, plus a joiner in front of it.
-        growth = table.MaxUnicodeLength + 1;
     }
 
-    private enum Role
-    {
-        /// <summary>Starts a syllable: a consonant stem (with or without its vowel sign) or an independent vowel.</summary>
-        Base,
-        /// <summary>A subjoined consonant, ್ + C.</summary>
-        Vattu,
-        /// <summary>A vowel piece that follows the stem; it may merge with the sign before it.</summary>
-        Sign,
-        /// <summary>The arkavattu: ರ್ drawn after the syllable it precedes.</summary>
-        Reph,
-        /// <summary>Anusvara or visarga: follows the syllable without ending it.</summary>
-        Modifier,
-        /// <summary>A joining piece with no letter of its own.</summary>
-        Ignored,
-        /// <summary>Digits, blank and punctuation: end the syllable.</summary>
-        Plain,
-        /// <summary>A code the layout's tables do not define.</summary>
-        Undefined,
-    }
 
-    /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
-    private readonly record struct Piece(Role Role, int Anchor = 0);
-
-    public string Decode(string glyphCodes)
-    {
-        ArgumentNullException.ThrowIfNull(glyphCodes);
-        if (glyphCodes.Length == 0)
-            return "";
-        var capacity = glyphCodes.Length * growth;
-        char[]? rented = null;
-        Span<char> buffer = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
-        try
-        {
-            var output = new KannadaTeluguSyllableOutput(buffer);
-            Run(glyphCodes, ref output);
-            return new string(output.Written);
-        }
-        finally
-        {
-            if (rented is not null)
-                ArrayPool<char>.Shared.Return(rented);
-        }
-    }
-
-    private void Run(ReadOnlySpan<char> codes, ref KannadaTeluguSyllableOutput output)
+    protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
         var syllable = -1; // where the open syllable's base begins, or -1
         var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
         for (var i = 0; i < codes.Length;)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 output.Append('\uFFFD');
@@ -85,7 +32,7 @@ internal sealed class KannadaDecoder
                 continue;
             }
             i += row.Legacy.Length;
-            var piece = pieces[row];
+            var piece = PieceOf(row);
             switch (piece.Role)
             {
                 case Role.Base:
@@ -125,21 +72,7 @@ internal sealed class KannadaDecoder
     }
 
     /// <summary>The broken vowel pieces: ೀ after ಿ/ೆ/ೊ lengthens it, ೂ after ೆ makes ೊ, ೈ after ೆ replaces it.</summary>
-    private static void AddSign(ref KannadaTeluguSyllableOutput output, char sign, int signsStart)
-    {
-        if (output.Length > signsStart)
-        {
-            var merged = Merge(output.Last, sign);
-            if (merged != '\0')
-            {
-                output.Last = merged;
-                return;
-            }
-        }
-        output.Append(sign);
-    }
-
-    private static char Merge(char last, char sign) => (last, sign) switch
+    protected override char Merge(char last, char sign) => (last, sign) switch
     {
         (SignI, SignII) => SignII,
         (SignE, SignII) => SignEE,
@@ -166,15 +99,7 @@ internal sealed class KannadaDecoder
         if (IsModifier(first))
             return new Piece(Role.Modifier);
         if (IsConsonant(first) || IsVowel(first))
-        {
-            var last = 0;
-            for (var k = 0; k < text.Length; k++)
-            {
-                if (IsConsonant(text[k]) || IsVowel(text[k]))
-                    last = k;
-            }
-            return new Piece(Role.Base, last + 1);
-        }
+            return BaseOf(text, c => IsConsonant(c) || IsVowel(c));
         return new Piece(Role.Plain);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.KannadaLetters;
 
 namespace TiltTalkies.Fonts;
@@ -13,86 +14,38 @@ namespace TiltTalkies.Fonts;
 /// <item>the pieces drawn right of the vattus: the length mark of ೀ ೇ ೋ, the ೈ piece, the ೃ piece;</item>
 /// <item>the arkavattu when the cluster begins with ರ್; then anusvara or visarga.</item>
 /// </list>
-/// Among several codes for one glyph the encoder takes the table's first, never a row noted "decode only", and for
-/// punctuation the code that is the character itself. A halant followed by ZWNJ and a consonant is typed as the
-/// halant glyph (the decoder gives the ZWNJ back), since ್ + consonant alone is always a conjunct.
+/// A halant followed by ZWNJ and a consonant is typed as the halant glyph (the decoder gives the ZWNJ back), since
+/// ್ + consonant alone is always a conjunct.
 /// </summary>
-internal sealed class KannadaEncoder
+internal sealed class KannadaEncoder : SyllableEncoder
 {
-    private const string Script = "kannada";
-
-    private readonly KannadaDecoder decoder;
-    private readonly Dictionary<string, string> codes = new(StringComparer.Ordinal);
     private readonly Dictionary<char, string> lowerVattus = [];
     private readonly string reph;
 
-    public KannadaEncoder(GlyphTable table, KannadaDecoder decoder)
+    public KannadaEncoder(GlyphTable table, IGlyphDecoder decoder)
+        : base("kannada", Virama, decoder)
     {
-        this.decoder = decoder;
-        foreach (var row in table.Rows)
+        AddCodes(table, leaveOut: row => row.Kind == "reph", other: row =>
         {
-            if (row.Unicode.Length == 0 || row.Undefined || IsDecodeOnly(row) || row.Kind == "reph")
-                continue;
-            if (!codes.TryAdd(row.Unicode, row.Legacy))
-            {
-                if (row.Legacy == row.Unicode)
-                    codes[row.Unicode] = row.Legacy;
-                else if (row.Unicode.Length == 2 && row.Unicode[0] == Virama)
-                    lowerVattus.TryAdd(row.Unicode[1], row.Legacy);
-            }
-        }
+            if (row.Unicode.Length == 2 && row.Unicode[0] == Virama)
+                lowerVattus.TryAdd(row.Unicode[1], row.Legacy);
+        });
         reph = table.Rows.FirstOrDefault(r => r.Kind == "reph")?.Legacy
             ?? throw new InvalidOperationException("The Kannada table has no arkavattu row.");
     }
 
-    public string Encode(string unicode)
-    {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var text = ComposeSigns(unicode);
-        var result = new StringBuilder(text.Length * 3);
-        for (var i = 0; i < text.Length;)
-        {
-            var c = text[i];
-            if (IsConsonant(c))
-                i = ConsonantSyllable(text, i, result);
-            else if (IsVowel(c))
-                i = VowelSyllable(text, i, result);
-            else
-            {
-                result.Append(Code(c.ToString()) ?? throw Unwritable(text, i));
-                i++;
-            }
-        }
-        var codesText = result.ToString();
-        // The rules above cover every syllable of the language; this guards the odd sequence they do not.
-        var back = decoder.Decode(codesText);
-        if (!string.Equals(back, text, StringComparison.Ordinal))
-            throw Unwritable(text, FirstDifference(text, back));
-        return codesText;
-    }
+    protected override bool IsConsonant(char c) => KannadaLetters.IsConsonant(c);
 
-    private int ConsonantSyllable(string text, int i, StringBuilder result)
+    protected override bool IsVowel(char c) => KannadaLetters.IsVowel(c);
+
+    protected override bool IsModifier(char c) => KannadaLetters.IsModifier(c);
+
+    protected override int ConsonantSyllable(string text, int i, StringBuilder result)
     {
-        var letters = new List<int>(4) { i++ };
-        var halant = false;
-        while (i < text.Length && text[i] == Virama)
-        {
-            if (i + 1 < text.Length && IsConsonant(text[i + 1]))
-            {
-                letters.Add(i + 1);
-                i += 2;
-                continue;
-            }
-            halant = true;
-            i++;
-            if (i < text.Length && text[i] == Zwnj)
-            {
-                if (i + 1 >= text.Length || !IsConsonant(text[i + 1]))
-                    throw Unwritable(text, i);
-                i++;
-            }
-            break;
-        }
+        var letters = new List<int>(4);
+        i = Cluster(text, i, letters, out var halant);
+        if (halant)
+            i = SkipJoiner(text, i);
         var signAt = !halant && i < text.Length && IsVowelSign(text[i]) ? i++ : -1;
         var hasReph = letters.Count > 1 && text[letters[0]] == Ra;
         var first = hasReph ? 1 : 0;
@@ -107,7 +60,7 @@ internal sealed class KannadaEncoder
         return Modifiers(text, i, result);
     }
 
-    private int VowelSyllable(string text, int i, StringBuilder result)
+    protected override int VowelSyllable(string text, int i, StringBuilder result)
     {
         result.Append(Code(text[i].ToString()) ?? throw Unwritable(text, i));
         i++;
@@ -118,16 +71,6 @@ internal sealed class KannadaEncoder
             i += 2;
         }
         return Modifiers(text, i, result);
-    }
-
-    private int Modifiers(string text, int i, StringBuilder result)
-    {
-        while (i < text.Length && IsModifier(text[i]))
-        {
-            result.Append(Code(text[i].ToString()) ?? throw Unwritable(text, i));
-            i++;
-        }
-        return i;
     }
 
     /// <summary>The stem glyph, the pieces typed before the vattus and those typed after them.</summary>
@@ -176,25 +119,8 @@ internal sealed class KannadaEncoder
         return Code($"{Virama}{consonant}") ?? throw Unwritable(text, at);
     }
 
-    private string? Code(string unicode) => codes.GetValueOrDefault(unicode);
-
-    private static bool IsDecodeOnly(GlyphRow row) => row.Note.StartsWith("decode only", StringComparison.OrdinalIgnoreCase);
-
-    private static GlyphEncodingException Unwritable(string text, int index) => new(Script, text, index);
-
-    private static int FirstDifference(string expected, string actual)
-    {
-        var n = Math.Min(expected.Length, actual.Length);
-        for (var k = 0; k < n; k++)
-        {
-            if (expected[k] != actual[k])
-                return k;
-        }
-        return Math.Min(n, expected.Length - 1);
-    }
-
     /// <summary>NFC for the Kannada signs (the only compositions in the script).</summary>
-    private static string ComposeSigns(string text)
+    protected override string ComposeSigns(string text)
     {
         StringBuilder? composed = null;
         for (var k = 1; k < text.Length; k++)

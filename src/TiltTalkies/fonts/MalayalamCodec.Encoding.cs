@@ -7,35 +7,14 @@ public sealed partial class MalayalamCodec
     private const char Chandrakkala = '\u0D4D';
 
     /// <summary>
-    /// The glyph codes of a title (NFC or not): the cluster as its longest conjunct glyphs, the r-sign { before the
+    /// How the layout writes a title: the cluster as its longest conjunct glyphs, the r-sign { before the
     /// glyph it joins, െ േ ൈ before the last glyph of the cluster, ൊ ോ ൌ split around it.
     /// </summary>
-    /// <exception cref="GlyphEncodingException">A character has no glyph, or its glyphs would read back as other text.</exception>
-    public string Encode(string unicode)
+    /// <remarks>A syllable is consonants joined by ്, [final ്], [vowel sign], [ഁ ം ഃ].</remarks>
+    private protected override int EncodeSyllable(string title, int start, StringBuilder codes)
     {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var title = IndicNormalization.Normalize(unicode);
-        var codes = new StringBuilder(title.Length * 2);
-        var units = new List<(string Codes, bool IsBase)>();
-        var i = 0;
-        while (i < title.Length)
-        {
-            if (IsConsonant(title[i]))
-            {
-                i = EncodeSyllable(title, i, codes, units);
-                continue;
-            }
-            var length = reverse.MatchLongest(title.AsSpan(i), out var legacy);
-            if (length == 0)
-                throw GlyphEncodingException.NoGlyph(Script, title, i);
-            codes.Append(legacy);
-            i += length;
-        }
-        return EncodingCheck.ReadsBack(this, title, codes.ToString());
-    }
-
-    private int EncodeSyllable(string title, int start, StringBuilder codes, List<(string Codes, bool IsBase)> units)
-    {
+        if (!IsConsonant(title[start]))
+            return start;
         var p = start;
         while (true)
         {
@@ -54,10 +33,10 @@ public sealed partial class MalayalamCodec
         if (sign != '\0')
             p++;
 
-        units.Clear();
+        var units = new List<(string Codes, bool IsBase)>();
         for (var k = start; k < clusterEnd;)
         {
-            var length = reverse.MatchLongest(title.AsSpan(k, clusterEnd - k), out var legacy);
+            var length = Reverse.MatchLongest(title.AsSpan(k, clusterEnd - k), out var legacy);
             if (length == 0)
                 throw GlyphEncodingException.NoGlyph(Script, title, k);
             if (title.AsSpan(k, length).SequenceEqual(RSign) && units.Count > 0 && units[^1].IsBase)
@@ -99,10 +78,10 @@ public sealed partial class MalayalamCodec
     };
 
     private string CodeOf(string title, int at) =>
-        reverse.TryGet(title.AsSpan(at, 1), out var legacy) ? legacy : throw GlyphEncodingException.NoGlyph(Script, title, at);
+        Reverse.TryGet(title.AsSpan(at, 1), out var legacy) ? legacy : throw GlyphEncodingException.NoGlyph(Script, title, at);
 
     private string CodeOf(string text) =>
-        reverse.TryGet(text, out var legacy) ? legacy : throw new InvalidOperationException($"The Malayalam table has no code for {GlyphTable.ToCodePoints(text)}.");
+        Reverse.TryGet(text, out var legacy) ? legacy : throw new InvalidOperationException($"The Malayalam table has no code for {GlyphTable.ToCodePoints(text)}.");
 
     private static bool IsVowelSign(char c) => c is >= '\u0D3E' and <= '\u0D4C' and not '\u0D4D' || c is '\u0D57' or '\u0D62' or '\u0D63';
 }

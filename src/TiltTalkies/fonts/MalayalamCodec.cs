@@ -5,30 +5,23 @@ namespace TiltTalkies.Fonts;
 /// the r-sign ്ര ({) are typed before the consonant they belong to; ൊ ോ ൌ are s/t + consonant + ാ/ൗ; the post-base
 /// ്യ (y) and ്വ (z) follow the consonant, and a sign typed before it moves after them.
 /// </summary>
-public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder
+public sealed partial class MalayalamCodec : MappedCodec
 {
     public static readonly MalayalamCodec Instance = new();
 
-    private const char Replacement = '\uFFFD';
     private const string RSign = "\u0D4D\u0D30";
 
-    private readonly GlyphTable table = GlyphTable.Load("malayalam");
-    private readonly ReverseGlyphMap reverse;
+    public MalayalamCodec()
+        : base("malayalam", row => row.Kind == "vowel-sign-prebase")
+    {
+    }
 
-    public MalayalamCodec() => reverse = new ReverseGlyphMap(table, row => row.Kind == "vowel-sign-prebase");
-
-    public string Script => "malayalam";
-
-    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength;
-
-    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
-
-    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text)
+    private protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text)
     {
         var i = 0;
         while (i < codes.Length)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 text.Append(Replacement);
@@ -54,7 +47,7 @@ public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder
     private int DecodePrebase(ReadOnlySpan<char> codes, int at, GlyphRow sign, ref CharSpanBuilder text)
     {
         var next = at + sign.Legacy.Length;
-        var rSign = next < codes.Length && table.Match(codes[next..]) is { Unicode: RSign };
+        var rSign = next < codes.Length && Table.Match(codes[next..]) is { Unicode: RSign };
         if (rSign)
             next++;
         var start = text.Length;
@@ -65,12 +58,12 @@ public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder
             text.Insert(start, sign.Unicode);
             return next;
         }
-        while (next < codes.Length && table.Match(codes[next..]) is { } post && post.Unicode.Length == 2 && post.Unicode[0] == '\u0D4D' && post.Unicode != RSign)
+        while (next < codes.Length && Table.Match(codes[next..]) is { } post && post.Unicode.Length == 2 && post.Unicode[0] == '\u0D4D' && post.Unicode != RSign)
         {
             text.Append(post.Unicode);
             next += post.Legacy.Length;
         }
-        var after = next < codes.Length ? table.Match(codes[next..]) : null;
+        var after = next < codes.Length ? Table.Match(codes[next..]) : null;
         if (sign.Legacy is "s" or "t" && after is { Legacy: "m" })
         {
             text.Append(sign.Legacy == "s" ? '\u0D4A' : '\u0D4B');
@@ -88,7 +81,7 @@ public sealed partial class MalayalamCodec : IGlyphCodec, ISpanDecoder
     // One consonant or conjunct glyph, with the r-sign typed before it written after it.
     private int DecodeUnit(ReadOnlySpan<char> codes, int at, bool rSign, ref CharSpanBuilder text)
     {
-        var unit = at < codes.Length ? table.Match(codes[at..]) : null;
+        var unit = at < codes.Length ? Table.Match(codes[at..]) : null;
         if (unit is null || !IsConsonant(unit.Unicode[0]))
         {
             if (rSign)

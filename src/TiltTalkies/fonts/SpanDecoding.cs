@@ -8,6 +8,9 @@ internal interface ISpanDecoder
     /// <summary>The most Unicode characters one glyph code can stand for.</summary>
     int MaxUnicodePerCode { get; }
 
+    /// <summary>Whether the pass composes and orders its marks itself, so its text is taken as written, without the NFC pass.</summary>
+    bool NormalizesItself => false;
+
     void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text);
 }
 
@@ -29,7 +32,7 @@ internal static class SpanDecoding
         {
             var text = new CharSpanBuilder(buffer);
             decoder.DecodeInto(codes, ref text);
-            return IndicNormalization.ToNormalizedString(text.Written);
+            return decoder.NormalizesItself ? new string(text.Written) : IndicNormalization.ToNormalizedString(text.Written);
         }
         finally
         {

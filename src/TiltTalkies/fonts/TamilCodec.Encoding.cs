@@ -5,33 +5,16 @@ namespace TiltTalkies.Fonts;
 public sealed partial class TamilCodec
 {
     /// <summary>
-    /// The glyph codes of a title (NFC or not): signs before their consonant where the layout draws them there,
+    /// How the layout writes a title: signs before their consonant where the layout draws them there,
     /// ligature codes where the table has one (கு F, டி b, ஸ்ரீ =), the tails } and + of ூ only inside their ligatures.
     /// </summary>
-    /// <exception cref="GlyphEncodingException">A character has no glyph, or its glyphs would read back as other text.</exception>
-    public string Encode(string unicode)
+    private protected override int EncodeSyllable(string title, int at, StringBuilder codes)
     {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var title = IndicNormalization.Normalize(unicode);
-        var codes = new StringBuilder(title.Length * 2);
-        var i = 0;
-        while (i < title.Length)
-        {
-            var c = title[i];
-            var sign = i + 1 < title.Length ? title[i + 1] : '\0';
-            if (IsConsonant(c) && SplitSign(sign) is ({ } before, var after))
-            {
-                codes.Append(before).Append(CodeOf(title, i, 1)).Append(after);
-                i += 2;
-                continue;
-            }
-            var length = reverse.MatchLongest(title.AsSpan(i), out var legacy);
-            if (length == 0)
-                throw NoGlyph(title, i);
-            codes.Append(legacy);
-            i += length;
-        }
-        return EncodingCheck.ReadsBack(this, title, codes.ToString());
+        var sign = at + 1 < title.Length ? title[at + 1] : '\0';
+        if (!IsConsonant(title[at]) || SplitSign(sign) is not ({ } before, var after))
+            return at;
+        codes.Append(before).Append(CodeOf(title, at, 1)).Append(after);
+        return at + 2;
     }
 
     // The code typed before the consonant and the one typed after it, for the signs drawn on its left.
@@ -47,7 +30,7 @@ public sealed partial class TamilCodec
     };
 
     private string CodeOf(string title, int at, int length) =>
-        reverse.TryGet(title.AsSpan(at, length), out var legacy) ? legacy : throw NoGlyph(title, at);
+        Reverse.TryGet(title.AsSpan(at, length), out var legacy) ? legacy : throw NoGlyph(title, at);
 
     private GlyphEncodingException NoGlyph(string title, int at) => GlyphEncodingException.NoGlyph(Script, title, at);
 

@@ -4,29 +4,21 @@ namespace TiltTalkies.Fonts;
 /// The Tamil layout: one glyph code per letter, sign or ligature (கு, டி …). The vowel signs ெ ே ை are typed before
 /// their consonant, and ொ ோ ௌ are typed as ெ/ே + consonant + ா/ௗ around it.
 /// </summary>
-public sealed partial class TamilCodec : IGlyphCodec, ISpanDecoder
+public sealed partial class TamilCodec : MappedCodec
 {
     public static readonly TamilCodec Instance = new();
 
-    private const char Replacement = '\uFFFD';
+    public TamilCodec()
+        : base("tamil", LeftToRules)
+    {
+    }
 
-    private readonly GlyphTable table = GlyphTable.Load("tamil");
-    private readonly ReverseGlyphMap reverse;
-
-    public TamilCodec() => reverse = new ReverseGlyphMap(table, LeftToRules);
-
-    public string Script => "tamil";
-
-    int ISpanDecoder.MaxUnicodePerCode => table.MaxUnicodeLength;
-
-    public string Decode(string glyphCodes) => SpanDecoding.Decode(this, glyphCodes);
-
-    void ISpanDecoder.DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text)
+    private protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder text)
     {
         var i = 0;
         while (i < codes.Length)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 text.Append(Replacement);
@@ -55,7 +47,7 @@ public sealed partial class TamilCodec : IGlyphCodec, ISpanDecoder
     private int DecodePrebase(ReadOnlySpan<char> codes, int at, GlyphRow sign, ref CharSpanBuilder text)
     {
         var next = at + 1;
-        var consonant = next < codes.Length ? table.Match(codes[next..]) : null;
+        var consonant = next < codes.Length ? Table.Match(codes[next..]) : null;
         if (consonant is null || !IsConsonant(consonant.Unicode[0]))
         {
             // A sign with nothing to stand on stays where it was typed.
@@ -68,7 +60,7 @@ public sealed partial class TamilCodec : IGlyphCodec, ISpanDecoder
         if (mark != 'i' && next < codes.Length)
         {
             // Match whole tokens: h; hp hP are ர் ரி ரீ, never a second part (ொ/ோ take neither ் nor ி).
-            var after = table.Match(codes[next..]);
+            var after = Table.Match(codes[next..]);
             if (after is { Legacy: "h" })
             {
                 text.Append(mark == 'n' ? '\u0BCA' : '\u0BCB');
@@ -86,7 +78,7 @@ public sealed partial class TamilCodec : IGlyphCodec, ISpanDecoder
     }
 
     private bool SignFollows(ReadOnlySpan<char> codes, int at) =>
-        at < codes.Length && table.Match(codes[at..]) is { Kind: "vowel-sign-postbase" or "virama" };
+        at < codes.Length && Table.Match(codes[at..]) is { Kind: "vowel-sign-postbase" or "virama" };
 
     private static bool IsConsonant(char c) => c is >= '\u0B95' and <= '\u0BB9';
 }

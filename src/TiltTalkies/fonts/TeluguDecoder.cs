@@ -1,4 +1,3 @@
-using System.Buffers;
 using static TiltTalkies.Fonts.TeluguLetters;
 
 namespace TiltTalkies.Fonts;
@@ -16,7 +15,7 @@ namespace TiltTalkies.Fonts;
 /// virama, written ్ + ZWNJ.</item>
 /// </list>
 /// </summary>
-internal sealed class TeluguDecoder
+internal sealed class TeluguDecoder : SyllableDecoder
 {
     /// <summary>The kommu: a ు-shaped hook that completes మ, య and ఘ.</summary>
     public const string Kommu = "T";
@@ -25,77 +24,33 @@ internal sealed class TeluguDecoder
     public const string HaStem = "V";
     public const string HaTail = "\u00B2";
 
-    private const int StackLimit = 256;
-
-    private readonly GlyphTable table;
-    private readonly Dictionary<GlyphRow, Piece> pieces = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphRow? kommu;
     private readonly GlyphRow? haStem;
     private readonly GlyphRow? haTail;
-    private readonly int growth;
 
     public TeluguDecoder(GlyphTable table)
+        : base(table, Classify)
     {
-        this.table = table;
-        foreach (var row in table.Rows)
-            pieces.TryAdd(row, Classify(row));
         kommu = table.Find(Kommu);
         haStem = table.Find(HaStem);
         haTail = table.Find(HaTail);
-        growth = table.MaxUnicodeLength + 1;
     }
 
-    private enum Role
+
+    protected override void DecodeInto(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
-        /// <summary>Starts a syllable: a consonant (with or without its vowel sign), a conjunct, an independent vowel.</summary>
-        Base,
-        /// <summary>A subjoined consonant, ్ + C, perhaps with a vowel sign of its own (్పు).</summary>
-        Vattu,
-        /// <summary>A vowel sign piece or the virama.</summary>
-        Sign,
-        /// <summary>Anusvara, visarga, candrabindu: follow the syllable without ending it.</summary>
-        Modifier,
-        /// <summary>A tick piece or joiner with no letter of its own.</summary>
-        Ignored,
-        /// <summary>Digits, blank and punctuation: end the syllable.</summary>
-        Plain,
-        /// <summary>A code the layout's tables do not define.</summary>
-        Undefined,
+        Run(codes, ref output);
+        OrderMarks(ref output);
     }
 
-    /// <summary>How a row behaves; <paramref name="Anchor"/> is, for a base, the offset after its last letter.</summary>
-    private readonly record struct Piece(Role Role, int Anchor = 0);
-
-    public string Decode(string glyphCodes)
-    {
-        ArgumentNullException.ThrowIfNull(glyphCodes);
-        if (glyphCodes.Length == 0)
-            return "";
-        var capacity = glyphCodes.Length * growth;
-        char[]? rented = null;
-        Span<char> buffer = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
-        try
-        {
-            var output = new KannadaTeluguSyllableOutput(buffer);
-            Run(glyphCodes, ref output);
-            OrderMarks(ref output);
-            return new string(output.Written);
-        }
-        finally
-        {
-            if (rented is not null)
-                ArrayPool<char>.Shared.Return(rented);
-        }
-    }
-
-    private void Run(ReadOnlySpan<char> codes, ref KannadaTeluguSyllableOutput output)
+    private void Run(ReadOnlySpan<char> codes, ref CharSpanBuilder output)
     {
         var syllable = -1; // where the open syllable's base begins, or -1
         var anchor = -1;   // where the next vattu goes: after the base consonant and the vattus so far
         GlyphRow? previous = null;
         for (var i = 0; i < codes.Length;)
         {
-            var row = table.Match(codes[i..]);
+            var row = Table.Match(codes[i..]);
             if (row is null)
             {
                 output.Append('\uFFFD');
@@ -105,7 +60,7 @@ internal sealed class TeluguDecoder
                 continue;
             }
             i += row.Legacy.Length;
-            var piece = pieces[row];
+            var piece = PieceOf(row);
             switch (piece.Role)
             {
                 case Role.Base:
@@ -150,26 +105,12 @@ internal sealed class TeluguDecoder
 
     private bool NextIsAttached(ReadOnlySpan<char> rest)
     {
-        var next = table.Match(rest);
-        return next is not null && pieces[next].Role is Role.Vattu or Role.Sign;
-    }
-
-    private static void AddSign(ref KannadaTeluguSyllableOutput output, char sign, int signsStart)
-    {
-        if (output.Length > signsStart)
-        {
-            var merged = Merge(output.Last, sign);
-            if (merged != '\0')
-            {
-                output.Last = merged;
-                return;
-            }
-        }
-        output.Append(sign);
+        var next = Table.Match(rest);
+        return next is not null && PieceOf(next).Role is Role.Vattu or Role.Sign;
     }
 
     /// <summary>The two-part vowel signs, in either order (ె + ౖ is also the script's one canonical composition).</summary>
-    private static char Merge(char last, char sign) => (last, sign) switch
+    protected override char Merge(char last, char sign) => (last, sign) switch
     {
         (SignE, AiLengthMark) or (AiLengthMark, SignE) => SignAI,
         (SignE, SignU) or (SignU, SignE) => SignO,
@@ -178,7 +119,7 @@ internal sealed class TeluguDecoder
     };
 
     /// <summary>Canonical order of adjacent marks (a stray length mark next to a virama).</summary>
-    private static void OrderMarks(ref KannadaTeluguSyllableOutput output)
+    private static void OrderMarks(ref CharSpanBuilder output)
     {
         for (var k = 1; k < output.Length; k++)
         {
@@ -209,15 +150,7 @@ internal sealed class TeluguDecoder
         if (IsModifier(first))
             return new Piece(Role.Modifier);
         if (IsConsonant(first) || IsVowel(first))
-        {
-            var last = 0;
-            for (var k = 0; k < text.Length; k++)
-            {
-                if (IsConsonant(text[k]) || IsVowel(text[k]))
-                    last = k;
-            }
-            return new Piece(Role.Base, last + 1);
-        }
+            return BaseOf(text, c => IsConsonant(c) || IsVowel(c));
         return new Piece(Role.Plain);
     }
 }

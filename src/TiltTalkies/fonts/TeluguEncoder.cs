@@ -1,4 +1,5 @@
 using System.Text;
+using TiltTalkies.Platform;
 using static TiltTalkies.Fonts.TeluguLetters;
 
 namespace TiltTalkies.Fonts;
@@ -15,85 +16,41 @@ namespace TiltTalkies.Fonts;
 /// </list>
 /// హ takes its ా-shaped tail (<c>V²</c>) whenever a vowel sign, virama or vattu attaches, since the decoder drops
 /// that tail there; హా alone is <c>V²</c>, plain హ is <c>V</c>.
-/// Among several codes for one glyph (ా has eight) the encoder takes the table's first, never a row noted
-/// "decode only", and for punctuation the code that is the character itself. A virama followed by ZWNJ and a
-/// consonant is typed as the virama glyph (the decoder gives the ZWNJ back), since ్ + consonant alone is a vattu.
+/// Among several codes for one glyph (ా has eight) the encoder takes the table's first. A virama followed by ZWNJ
+/// and a consonant is typed as the virama glyph (the decoder gives the ZWNJ back), since ్ + consonant alone is a
+/// vattu.
 /// </summary>
-internal sealed class TeluguEncoder
+internal sealed class TeluguEncoder : SyllableEncoder
 {
-    private const string Script = "telugu";
-
-    private readonly TeluguDecoder decoder;
-    private readonly Dictionary<string, string> codes = new(StringComparer.Ordinal);
     private readonly int longestConjunct;
 
-    public TeluguEncoder(GlyphTable table, TeluguDecoder decoder)
+    public TeluguEncoder(GlyphTable table, IGlyphDecoder decoder)
+        : base("telugu", Virama, decoder)
     {
-        this.decoder = decoder;
-        foreach (var row in table.Rows)
+        AddCodes(table);
+        foreach (var text in Texts)
         {
-            if (row.Unicode.Length == 0 || row.Undefined || IsDecodeOnly(row))
-                continue;
-            if (!codes.TryAdd(row.Unicode, row.Legacy) && row.Legacy == row.Unicode)
-                codes[row.Unicode] = row.Legacy;
-            if (row.Unicode.Length > 1 && IsConsonant(row.Unicode[0]) && IsConsonant(row.Unicode[^1]))
-                longestConjunct = Math.Max(longestConjunct, row.Unicode.Length);
+            if (text.Length > 1 && IsConsonant(text[0]) && IsConsonant(text[^1]))
+                longestConjunct = Math.Max(longestConjunct, text.Length);
         }
         if (table.Find(TeluguDecoder.HaStem)?.Unicode != Ha.ToString() || table.Find(TeluguDecoder.HaTail)?.Unicode != SignAA.ToString())
             throw new InvalidOperationException("The Telugu table no longer has the హ stem V and its tail ².");
     }
 
-    public string Encode(string unicode)
-    {
-        ArgumentNullException.ThrowIfNull(unicode);
-        var text = ComposeSigns(unicode);
-        var result = new StringBuilder(text.Length * 3);
-        for (var i = 0; i < text.Length;)
-        {
-            var c = text[i];
-            if (IsConsonant(c))
-                i = ConsonantSyllable(text, i, result);
-            else if (IsVowel(c))
-                i = VowelSyllable(text, i, result);
-            else
-            {
-                result.Append(Code(c.ToString()) ?? throw Unwritable(text, i));
-                i++;
-            }
-        }
-        var codesText = result.ToString();
-        // The rules above cover every syllable of the language; this guards the odd sequence they do not.
-        var back = decoder.Decode(codesText);
-        if (!string.Equals(back, text, StringComparison.Ordinal))
-            throw Unwritable(text, FirstDifference(text, back));
-        return codesText;
-    }
+    protected override bool IsConsonant(char c) => TeluguLetters.IsConsonant(c);
 
-    private int ConsonantSyllable(string text, int start, StringBuilder result)
+    protected override bool IsVowel(char c) => TeluguLetters.IsVowel(c);
+
+    protected override bool IsModifier(char c) => TeluguLetters.IsModifier(c);
+
+    protected override int ConsonantSyllable(string text, int start, StringBuilder result)
     {
-        var letters = new List<int>(4) { start };
-        var i = start + 1;
-        var virama = false;
-        while (i < text.Length && text[i] == Virama)
-        {
-            if (i + 1 < text.Length && IsConsonant(text[i + 1]))
-            {
-                letters.Add(i + 1);
-                i += 2;
-                continue;
-            }
-            virama = true;
-            i++;
-            break;
-        }
+        var letters = new List<int>(4);
+        var i = Cluster(text, start, letters, out var virama);
         var signAt = !virama && i < text.Length && IsVowelSign(text[i]) ? i++ : -1;
         var coreEnd = i;
-        if (virama && i < text.Length && text[i] == Zwnj)
-        {
-            if (i + 1 >= text.Length || !IsConsonant(text[i + 1]))
-                throw Unwritable(text, i);
-            i++;
-        }
+        if (virama)
+            i = SkipJoiner(text, i);
 
         if (Code(text[start..coreEnd]) is { } whole)
         {
@@ -154,7 +111,7 @@ internal sealed class TeluguEncoder
         _ => Code(sign.ToString()) ?? throw Unwritable(text, index),
     };
 
-    private int VowelSyllable(string text, int i, StringBuilder result)
+    protected override int VowelSyllable(string text, int i, StringBuilder result)
     {
         result.Append(Code(text[i].ToString()) ?? throw Unwritable(text, i));
         i++;
@@ -166,34 +123,7 @@ internal sealed class TeluguEncoder
         return Modifiers(text, i, result);
     }
 
-    private int Modifiers(string text, int i, StringBuilder result)
-    {
-        while (i < text.Length && IsModifier(text[i]))
-        {
-            result.Append(Code(text[i].ToString()) ?? throw Unwritable(text, i));
-            i++;
-        }
-        return i;
-    }
-
-    private string? Code(string unicode) => codes.GetValueOrDefault(unicode);
-
-    private static bool IsDecodeOnly(GlyphRow row) => row.Note.StartsWith("decode only", StringComparison.OrdinalIgnoreCase);
-
-    private static GlyphEncodingException Unwritable(string text, int index) => new(Script, text, index);
-
-    private static int FirstDifference(string expected, string actual)
-    {
-        var n = Math.Min(expected.Length, actual.Length);
-        for (var k = 0; k < n; k++)
-        {
-            if (expected[k] != actual[k])
-                return k;
-        }
-        return Math.Min(n, expected.Length - 1);
-    }
-
     /// <summary>NFC for Telugu: ె + ౖ is the script's only composition.</summary>
-    private static string ComposeSigns(string text) =>
+    protected override string ComposeSigns(string text) =>
         text.Contains(AiLengthMark) ? text.Replace($"{SignE}{AiLengthMark}", SignAI.ToString(), StringComparison.Ordinal) : text;
 }
