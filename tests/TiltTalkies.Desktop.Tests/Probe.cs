@@ -22,8 +22,8 @@ internal sealed class Probe : Behaviour
 
     protected internal override void Update()
     {
-        Gravity.Add(Platform.Platform.Sensors.Gravity);
-        if (Platform.Platform.Device.BackKeyDown)
+        Gravity.Add(Services.Sensors.Gravity);
+        if (Services.Device.BackKeyDown)
             BackKeyFrames.Add(Engine.FrameCount);
     }
 

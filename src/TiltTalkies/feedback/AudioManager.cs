@@ -1,5 +1,4 @@
 using TiltTalkies.Platform;
-using Services = TiltTalkies.Platform.Platform;
 
 namespace TiltTalkies.Feedback;
 

@@ -1,5 +1,5 @@
 using TiltTalkies.Decks;
-using Services = TiltTalkies.Platform.Platform;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.Game;
 

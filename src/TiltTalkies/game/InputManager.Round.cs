@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using TiltTalkies.Feedback;
 using TiltTalkies.Platform;
-using Services = TiltTalkies.Platform.Platform;
 
 namespace TiltTalkies.Game;
 

@@ -1,6 +1,5 @@
 using TiltTalkies.Feedback;
 using TiltTalkies.Platform;
-using Services = TiltTalkies.Platform.Platform;
 
 namespace TiltTalkies.Game;
 

@@ -12,7 +12,7 @@ public sealed partial class Menu
     private const float FacebookFallbackSeconds = 1f;
 
     public void Share() =>
-        TiltTalkies.Platform.Platform.ShareSheet.Share(ShareText.For(Device.ProductName, Device.PackageId));
+        Services.ShareSheet.Share(ShareText.For(Device.ProductName, Device.PackageId));
 
     public void Rateus() => Device.OpenUrl(LinkSettings.StoreDeepLinkPrefix + Device.PackageId);
 

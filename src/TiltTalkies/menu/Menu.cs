@@ -32,7 +32,7 @@ public sealed partial class Menu : Behaviour
     public SceneObject quitwindow = null!;
 
     // The static platform class shares its name with its namespace, which wins the lookup from here.
-    private static ISettingsStore Store => TiltTalkies.Platform.Platform.Settings;
+    private static ISettingsStore Store => Services.Settings;
 
-    private static IDevice Device => TiltTalkies.Platform.Platform.Device;
+    private static IDevice Device => Services.Device;
 }

@@ -6,5 +6,5 @@ public sealed class AudioSource(string clip) : Component
     /// <summary>The clip's name among the host's sound assets.</summary>
     public string Clip { get; } = clip;
 
-    public void Play() => Platform.Audio.Play(Clip);
+    public void Play() => Services.Audio.Play(Clip);
 }

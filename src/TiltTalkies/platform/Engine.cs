@@ -16,7 +16,7 @@ public sealed class Engine
     {
         ArgumentNullException.ThrowIfNull(services);
         Services = services;
-        Platform.Install(services);
+        global::TiltTalkies.Platform.Services.Install(services);
         Scenes = new SceneManager(this);
     }
 

@@ -1,6 +1,5 @@
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
-using Services = TiltTalkies.Platform.Platform;
 
 namespace TiltTalkies.Scenes;
 

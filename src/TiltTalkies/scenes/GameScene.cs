@@ -1,7 +1,6 @@
 using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
-using Services = TiltTalkies.Platform.Platform;
 
 namespace TiltTalkies.Scenes;
 

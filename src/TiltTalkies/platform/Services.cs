@@ -16,30 +16,30 @@ public sealed record PlatformServices(
 /// The device services installed by the engine, reached by the game's controllers and static feedback classes.
 /// The host installs them once; tests install fakes by creating an engine.
 /// </summary>
-public static class Platform
+public static class Services
 {
     private static PlatformServices? current;
 
-    public static PlatformServices Services =>
+    public static PlatformServices Current =>
         current ?? throw new InvalidOperationException("No platform services are installed; create an Engine first.");
 
-    public static ISettingsStore Settings => Services.Settings;
+    public static ISettingsStore Settings => Current.Settings;
 
-    public static ISensors Sensors => Services.Sensors;
+    public static ISensors Sensors => Current.Sensors;
 
-    public static IAudioPlayer Audio => Services.Audio;
+    public static IAudioPlayer Audio => Current.Audio;
 
-    public static IDevice Device => Services.Device;
+    public static IDevice Device => Current.Device;
 
-    public static IShareSheet ShareSheet => Services.ShareSheet;
+    public static IShareSheet ShareSheet => Current.ShareSheet;
 
-    public static IJava Java => Services.Java;
+    public static IJava Java => Current.Java;
 
-    public static IRandom Random => Services.Random;
+    public static IRandom Random => Current.Random;
 
-    public static IResources Resources => Services.Resources;
+    public static IResources Resources => Current.Resources;
 
-    public static IClipboard Clipboard => Services.Clipboard;
+    public static IClipboard Clipboard => Current.Clipboard;
 
     internal static void Install(PlatformServices services) => current = services;
 }
