@@ -10,7 +10,11 @@ public sealed record PlatformServices(
     IJava Java,
     IRandom Random,
     IResources Resources,
-    IClipboard Clipboard);
+    IClipboard Clipboard)
+{
+    /// <summary>What lasts across runs besides the settings; in memory for the run unless the host keeps a file.</summary>
+    public IPlayStore Store { get; init; } = new MemoryPlayStore();
+}
 
 /// <summary>
 /// The device services installed by the engine, reached by the game's controllers and static feedback classes.
@@ -40,6 +44,8 @@ public static class Services
     public static IResources Resources => Current.Resources;
 
     public static IClipboard Clipboard => Current.Clipboard;
+
+    public static IPlayStore Store => Current.Store;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -14,7 +14,7 @@ public sealed class TestWorld
     {
         Audio = new RecordingAudio(() => Engine?.Time ?? TimeSpan.Zero);
         Resources = resources ?? new ResourceTable();
-        Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard));
+        Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard) { Store = Store });
     }
 
     public Engine Engine { get; }
@@ -36,6 +36,8 @@ public sealed class TestWorld
     public IResources Resources { get; }
 
     public FakeClipboard Clipboard { get; } = new();
+
+    public FakePlayStore Store { get; } = new();
 
     /// <summary>The frame index the clock is at; frame i runs at exactly i / 60 s.</summary>
     public long Tick { get; private set; }

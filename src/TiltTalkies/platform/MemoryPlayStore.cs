@@ -1,0 +1,77 @@
+namespace TiltTalkies.Platform;
+
+/// <summary>
+/// The play store of one run: everything in memory, nothing kept after exit. The default of the platform services,
+/// what the host plays with when it has nowhere to keep a file, and the cache a disk store serves its reads from.
+/// Used from one thread (the frame thread).
+/// </summary>
+public sealed class MemoryPlayStore : IPlayStore
+{
+    private static readonly IReadOnlyDictionary<string, long> NoneShown = new Dictionary<string, long>(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Dictionary<string, long>> shown = new(StringComparer.Ordinal);
+    private readonly Dictionary<Guid, long> roundStamps = [];
+    private string? party;
+
+    /// <summary>The stamp the next new round's titles get; every new round gets a larger one than all before.</summary>
+    public long NextStamp { get; private set; } = 1;
+
+    public IReadOnlyDictionary<string, long> Shown(string deck) =>
+        shown.TryGetValue(deck, out var titles) ? titles : NoneShown;
+
+    public void ForgetShown() => shown.Clear();
+
+    public void RecordRound(RoundRecord round, string? partyState)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        var stamp = StampOf(round.Id);
+        AddShown(round.Deck, round.Guessed, stamp);
+        AddShown(round.Deck, round.Passed, stamp);
+        party = partyState;
+    }
+
+    public string? OpenParty() => party;
+
+    public void SavePartyState(string? partyState) => party = partyState;
+
+    /// <summary>Puts back what a disk store read: a title's stamp (the later one wins), a round's stamp, the open party.</summary>
+    public void Restore(string deck, string title, long stamp)
+    {
+        AddShown(deck, [title], stamp);
+        NextStamp = Math.Max(NextStamp, stamp + 1);
+    }
+
+    /// <summary>Puts back a round recorded in an earlier run, so that recording it again keeps its stamp.</summary>
+    public void RestoreRound(Guid id, long stamp)
+    {
+        roundStamps[id] = stamp;
+        NextStamp = Math.Max(NextStamp, stamp + 1);
+    }
+
+    /// <summary>The stamp a round's titles get: a round recorded again (a corrected verdict) keeps its first one.</summary>
+    public long StampOf(Guid roundId)
+    {
+        if (!roundStamps.TryGetValue(roundId, out var stamp))
+        {
+            stamp = NextStamp++;
+            roundStamps[roundId] = stamp;
+        }
+        return stamp;
+    }
+
+    private void AddShown(string deck, IReadOnlyList<string> titles, long stamp)
+    {
+        if (titles.Count == 0)
+            return;
+        if (!shown.TryGetValue(deck, out var history))
+        {
+            history = new Dictionary<string, long>(StringComparer.Ordinal);
+            shown[deck] = history;
+        }
+        foreach (var title in titles)
+        {
+            if (!history.TryGetValue(title, out var earlier) || earlier < stamp)
+                history[title] = stamp;
+        }
+    }
+}

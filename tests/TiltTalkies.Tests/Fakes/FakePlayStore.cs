@@ -1,0 +1,46 @@
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Tests.Fakes;
+
+/// <summary>A play store in memory that records every call that changes it.</summary>
+public sealed class FakePlayStore : IPlayStore
+{
+    private readonly MemoryPlayStore memory = new();
+
+    /// <summary>Every round recorded, in call order, with the party state recorded with it.</summary>
+    public List<(RoundRecord Round, string? PartyState)> Rounds { get; } = [];
+
+    /// <summary>Every party state saved on its own, in call order.</summary>
+    public List<string?> SavedPartyStates { get; } = [];
+
+    public int ForgetCalls { get; private set; }
+
+    /// <summary>Marks titles of a deck as shown in one earlier round, as a history left by an earlier run.</summary>
+    public void Seed(string deck, params string[] titles) =>
+        memory.RecordRound(new RoundRecord(Guid.NewGuid(), deck, "mix", DateTimeOffset.UnixEpoch, titles, []), memory.OpenParty());
+
+    /// <summary>Leaves a party as an earlier run would have left it unfinished.</summary>
+    public void SeedParty(string? partyState) => memory.SavePartyState(partyState);
+
+    public IReadOnlyDictionary<string, long> Shown(string deck) => memory.Shown(deck);
+
+    public void ForgetShown()
+    {
+        ForgetCalls++;
+        memory.ForgetShown();
+    }
+
+    public void RecordRound(RoundRecord round, string? partyState)
+    {
+        Rounds.Add((round, partyState));
+        memory.RecordRound(round, partyState);
+    }
+
+    public string? OpenParty() => memory.OpenParty();
+
+    public void SavePartyState(string? partyState)
+    {
+        SavedPartyStates.Add(partyState);
+        memory.SavePartyState(partyState);
+    }
+}
