@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
         {
