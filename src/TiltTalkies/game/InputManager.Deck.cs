@@ -1,9 +1,10 @@
 using TiltTalkies.Decks;
+using TiltTalkies.History;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Game;
 
-/// <summary>The prepared deck: loading by name, the era filter, the shuffle, and taking the next title.</summary>
+/// <summary>The prepared deck: loading by name, the era filter, the shuffle, the history order, and taking the next title.</summary>
 public sealed partial class InputManager
 {
     private static bool DeckReady => DataCollection.charades.Count > 0 && DataCollection.listloaded;
@@ -23,20 +24,10 @@ public sealed partial class InputManager
     {
         var deck = DataCollection.charades;
         var size = deck.Count;
-        var mid = Math.Clamp(DataCollection.midcount, 0, size);
-        var end = Math.Clamp(DataCollection.endcountwoduplicate, 0, size);
-        switch (old_new_mix)
-        {
-            case "old":
-                deck.RemoveRange(0, mid);
-                break;
-            case "new":
-                deck.RemoveRange(mid, size - mid);
-                break;
-            default:
-                deck.RemoveRange(end, size - end);
-                break;
-        }
+        var slice = EraSlice.Of(old_new_mix, size, DataCollection.midcount, DataCollection.endcountwoduplicate);
+        var end = slice.Start + slice.Length;
+        deck.RemoveRange(end, size - end);
+        deck.RemoveRange(0, slice.Start);
     }
 
     /// <summary>In place: for i from 0 to n−2 swap entry i with a uniform pick from [i, n).</summary>
@@ -54,6 +45,12 @@ public sealed partial class InputManager
         }
     }
 
+    /// <summary>
+    /// After the shuffle: the titles this deck never showed first, then the shown ones from the longest ago, each
+    /// group in its shuffled order. With no history the deck stays exactly as shuffled.
+    /// </summary>
+    private static void PutUnseenFirst() => ShownOrder.Apply(DataCollection.charades, Services.Store.Shown(category!));
+
     /// <summary>Advances <see cref="index"/>, wrapping to the deck's start without a new shuffle, and splits the entry into <see cref="data"/>.</summary>
     private void TakeNextTitle()
     {
@@ -64,6 +61,7 @@ public sealed partial class InputManager
             index = 0;
         var entry = DataCollection.charades[index];
         index++;
+        entryOnScreen = entry;
         data = entry.Split(splitter, StringSplitOptions.None);
     }
 }

@@ -82,6 +82,7 @@ public sealed partial class InputManager
             return (RoundPoint.AwaitDeck, Wait.Frame);
         FilterDeckByEra();
         ShuffleDeck();
+        PutUnseenFirst();
         return RoundSetUp();
     }
 
@@ -120,6 +121,7 @@ public sealed partial class InputManager
         messagetext.Color = Bgcolor;
         audiomanager.PlaySound(2);
         count = DeckCount;
+        BeginRoundRecord();
         TakeNextTitle();
         englishtext.Text = data[0];
         LayOutRegionalText();
@@ -183,7 +185,11 @@ public sealed partial class InputManager
         gameview.Shown = false;
         panel.Color = Bgcolor;
         if (!string.IsNullOrEmpty(lastword))
+        {
             skipped += lastword + Messages.ListSeparator;
+            NotePassed();
+        }
+        RecordRound();
         correctlist.Text = correct ?? "";
         skippedlist.Text = skipped ?? "";
         scorecard.Text = score.ToString(CultureInfo.InvariantCulture);

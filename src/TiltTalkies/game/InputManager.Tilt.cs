@@ -77,6 +77,7 @@ public sealed partial class InputManager
         timelimit.Color = Bgcolor;
         score += 1;
         correct += data[0] + Messages.ListSeparator;
+        NoteGuessed();
         lastword = "";
     }
 
@@ -94,6 +95,7 @@ public sealed partial class InputManager
         indicator.Color = Bgcolor;
         timelimit.Color = Bgcolor;
         skipped += data[0] + Messages.ListSeparator;
+        NotePassed();
         lastword = "";
     }
 

@@ -27,7 +27,8 @@ public sealed class MemoryPlayStore : IPlayStore
         var stamp = StampOf(round.Id);
         AddShown(round.Deck, round.Guessed, stamp);
         AddShown(round.Deck, round.Passed, stamp);
-        party = partyState;
+        if (partyState is not null)
+            party = partyState;
     }
 
     public string? OpenParty() => party;

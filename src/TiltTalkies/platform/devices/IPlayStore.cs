@@ -14,7 +14,7 @@ public interface IPlayStore
 
     /// <summary>
     /// Stores a finished round, its shown titles joining its deck's history, together with the party's state after
-    /// it (null outside a party), all in one transaction. Recording a round again under the same Id replaces its
+    /// it (null outside a party: the stored party, if any, stays as it is), all in one transaction. Recording a round again under the same Id replaces its
     /// earlier record (a corrected verdict). Returns at once: memory is updated now, the disk write happens off the frame path.
     /// </summary>
     void RecordRound(RoundRecord round, string? partyState);
