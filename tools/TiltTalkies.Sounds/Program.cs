@@ -28,7 +28,7 @@ public static class Program
                     return 2;
             }
         }
-        output ??= Path.Combine(FindRoot(), "src", "TiltTalkies.Desktop", "assets", "sounds");
+        output ??= RepoRoot.Combine("src", "TiltTalkies.Desktop", "assets", "sounds");
         Directory.CreateDirectory(output);
         foreach (var cue in CueSounds.All)
         {
@@ -46,15 +46,5 @@ public static class Program
         foreach (var s in samples)
             peak = Math.Max(peak, Math.Abs((int)s));
         return peak;
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "TiltTalkies.slnx")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("Run inside the checkout (no TiltTalkies.slnx above the working directory), or pass --out DIR.");
     }
 }

@@ -7,15 +7,7 @@ public sealed class CueSoundFileTests
 {
     private static readonly string[] Clips = ["click", "tick", "start", "correct", "skip"];
 
-    private static string SoundsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "TiltTalkies.slnx")))
-                return Path.Combine(dir.FullName, "src", "TiltTalkies.Desktop", "assets", "sounds");
-        }
-        throw new DirectoryNotFoundException("The checkout's root was not found above the test's folder.");
-    }
+    private static string SoundsFolder() => RepoRoot.Combine("src", "TiltTalkies.Desktop", "assets", "sounds");
 
     private sealed record Clip(string Name, short[] Samples)
     {

@@ -22,14 +22,13 @@ internal static class KannadaTeluguTestData
         _ => throw new ArgumentException($"No deck for '{script}' in these tests.", nameof(script)),
     };
 
-    /// <summary>Rows of the copied vectors file: legacy, unicode, script, certainty, note.</summary>
-    public static IEnumerable<string[]> Vectors() =>
-        Tsv(Path.Combine(AppContext.BaseDirectory, "Fonts", "vectors.tsv"));
+    /// <summary>Rows of the vectors file: legacy, unicode, script, certainty, note.</summary>
+    public static IEnumerable<string[]> Vectors() => Tsv(RegionalTestData.SourcesPath("encodings", "vectors.tsv"));
 
     /// <summary>Every non-empty title_native of the script's film list.</summary>
     public static IEnumerable<string> FilmTitles(string script)
     {
-        var rows = Tsv(Path.Combine(SharedData(), "films", script + ".tsv"), out var header);
+        var rows = Tsv(RegionalTestData.SourcesPath("films", script + ".tsv"), out var header);
         var column = Array.IndexOf(header, "title_native");
         return rows.Select(r => column < r.Length ? r[column] : "").Where(t => t.Length > 0);
     }
@@ -37,25 +36,10 @@ internal static class KannadaTeluguTestData
     /// <summary>The pinned rows of the script's deck: title_native and legacy (empty where not fixed).</summary>
     public static IEnumerable<(string Native, string Legacy)> Pinned(string script)
     {
-        var rows = Tsv(Path.Combine(SharedData(), "pinned.tsv"), out var header);
+        var rows = Tsv(RegionalTestData.SourcesPath("pinned.tsv"), out var header);
         int Col(string name) => Array.IndexOf(header, name);
         var (deck, native, legacy) = (Col("deck"), Col("title_native"), Col("legacy"));
         return rows.Where(r => r[deck] == Deck(script)).Select(r => (r[native], legacy < r.Length ? r[legacy] : ""));
-    }
-
-    /// <summary>
-    /// shared/data beside the clone: searched upward from the test assembly, since worktrees and CI clones sit at
-    /// different depths below the folder that holds shared/.
-    /// </summary>
-    private static string SharedData()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "shared", "data");
-            if (Directory.Exists(Path.Combine(candidate, "films")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException($"No shared/data/films above {AppContext.BaseDirectory}.");
     }
 
     private static IEnumerable<string[]> Tsv(string path) => Tsv(path, out _);

@@ -2,7 +2,7 @@ using TiltTalkies.Fonts;
 
 namespace TiltTalkies.Tests.Fonts;
 
-/// <summary>The codecs by script, and the shared film data and test vectors they are checked against.</summary>
+/// <summary>The codecs by script, and the project's copy of the film data and test vectors they are checked against.</summary>
 internal static class RegionalTestData
 {
     /// <summary>Every regional codec of the game, by its script name.</summary>
@@ -21,8 +21,6 @@ internal static class RegionalTestData
         ["malayalam"] = "MalayalamMovies",
     };
 
-    private static readonly Lazy<string> SharedRoot = new(FindShared);
-
     /// <summary>The rows of a TSV file (header skipped) as cells.</summary>
     public static IEnumerable<string[]> ReadTsv(string path) =>
         File.ReadAllText(path).Split('\n').Skip(1)
@@ -30,13 +28,12 @@ internal static class RegionalTestData
             .Where(line => line.Length > 0)
             .Select(line => line.Split('\t'));
 
-    /// <summary>The codec test vectors the deck tool copies beside the tests: legacy, unicode, script, certainty, note.</summary>
-    public static IEnumerable<string[]> Vectors() =>
-        ReadTsv(Path.Combine(AppContext.BaseDirectory, "Fonts", "vectors.tsv"));
+    /// <summary>The codec test vectors: legacy, unicode, script, certainty, note.</summary>
+    public static IEnumerable<string[]> Vectors() => ReadTsv(SourcesPath("encodings", "vectors.tsv"));
 
     /// <summary>The distinct native titles of a language's film list.</summary>
     public static IReadOnlyList<string> NativeTitles(string script) =>
-        ReadTsv(SharedPath("data", "films", script + ".tsv"))
+        ReadTsv(SourcesPath("films", script + ".tsv"))
             .Select(cells => cells.Length > 1 ? cells[1] : "")
             .Where(title => title.Length > 0)
             .Distinct(StringComparer.Ordinal)
@@ -44,21 +41,10 @@ internal static class RegionalTestData
 
     /// <summary>The pinned rows (deck, title_latin, title_native, legacy, role, note) of one deck.</summary>
     public static IEnumerable<string[]> PinnedRows(string deck) =>
-        ReadTsv(SharedPath("data", "pinned.tsv"))
+        ReadTsv(SourcesPath("pinned.tsv"))
             .Where(cells => cells[0] == deck)
             .Select(cells => cells.Concat(Enumerable.Repeat("", 6)).Take(6).ToArray());
 
-    public static string SharedPath(params string[] parts) => Path.Combine([SharedRoot.Value, .. parts]);
-
-    // The shared facts sit beside the checkout (<clone>/../shared); search upward from the test assembly.
-    private static string FindShared()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "shared");
-            if (Directory.Exists(Path.Combine(candidate, "data", "films")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException($"No folder holding shared/data/films was found above {AppContext.BaseDirectory}.");
-    }
+    /// <summary>A file of the project's copy of the shared data, <c>sources/</c>.</summary>
+    public static string SourcesPath(params string[] parts) => RepoRoot.Combine(["sources", .. parts]);
 }

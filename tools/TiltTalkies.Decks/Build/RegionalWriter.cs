@@ -1,4 +1,3 @@
-using System.Text;
 using TiltTalkies.Decks.Facts;
 using TiltTalkies.Fonts;
 
@@ -25,7 +24,7 @@ public sealed class RegionalWriter(DeckFacts deck, IGlyphCodec? codec)
             return (null, Rejection.Encoder, error.Message);
         }
         var back = codec.Decode(codes);
-        var expected = native.Normalize(NormalizationForm.FormC);
+        var expected = IndicNormalization.Normalize(native);
         return back == expected
             ? (codes, null, null)
             : (null, Rejection.RoundTrip, $"\"{codes}\" decodes to \"{back}\", not \"{expected}\"");

@@ -1,5 +1,6 @@
 using TiltTalkies.Decks.Build;
 using TiltTalkies.Decks.Facts;
+using TiltTalkies.Decks.Sources;
 using TiltTalkies.Fonts;
 
 namespace TiltTalkies.Decks.Check;
@@ -7,9 +8,10 @@ namespace TiltTalkies.Decks.Check;
 /// <summary><c>check [DIR]</c>: every fact of the six decks; exit 1 with one line per broken fact.</summary>
 public static class CheckCommand
 {
-    public static int Run(string dir, TextWriter output, TextWriter errors)
+    public static int Run(string dir, string twoFilmsFile, TextWriter output, TextWriter errors)
     {
         var findings = new Findings();
+        var twoFilms = TwoFilms.ReadAll(twoFilmsFile);
         var sourcesPath = Path.Combine(dir, SourcesFile.FileName);
         List<SourceRow>? sources = null;
         if (File.Exists(sourcesPath))
@@ -28,7 +30,7 @@ public static class CheckCommand
             var (entries, problems) = DeckFile.Read(path);
             foreach (var problem in problems)
                 findings.Add(deck.Category, "deck file", $"{Path.GetFileName(path)} {problem}");
-            new DeckChecker(deck, FontAssets.CodecOf(deck.Category), findings).Check(entries, sources);
+            new DeckChecker(deck, FontAssets.CodecOf(deck.Category), findings, twoFilms).Check(entries, sources);
             var mine = sources?.Where(s => s.Category == deck.Category).ToList() ?? [];
             output.WriteLine($"{deck.Category}: {entries.Count} entries (new {deck.NewCount}, old {deck.OldCount}, tail {deck.TailCount}); "
                 + $"script titles: {mine.Count(s => s.Origin == ScriptOrigin.Data)} from the data, {mine.Count(s => s.Origin == ScriptOrigin.Typed)} typed");

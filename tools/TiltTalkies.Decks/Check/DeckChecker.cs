@@ -1,6 +1,6 @@
-using System.Text;
 using TiltTalkies.Decks.Build;
 using TiltTalkies.Decks.Facts;
+using TiltTalkies.Decks.Sources;
 using TiltTalkies.Fonts;
 
 namespace TiltTalkies.Decks.Check;
@@ -8,10 +8,14 @@ namespace TiltTalkies.Decks.Check;
 /// <summary>
 /// Checks a deck against every fact it must hold: counts and bounds, the entry form and separators, the characters
 /// of both parts, the lengths, the repeated tail, the fixed rows, no repeats, and that every regional part decodes
-/// to its title in script and encodes back to the same codes.
+/// to its title in script and encodes back to the same codes, and that no film stands in the deck twice under two
+/// English titles (one title in script, years at most a year apart), unless <paramref name="twoFilms"/> says they are two.
 /// </summary>
-public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings findings)
+public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings findings, IReadOnlyList<TwoFilms>? twoFilms = null)
 {
+    /// <summary>Two entries whose titles in script are the same and whose years differ by this much or less are one film.</summary>
+    public const int SameFilmYears = 1;
+
     private string Name => deck.Category;
 
     public void Check(IReadOnlyList<string> entries, IReadOnlyList<SourceRow>? sources)
@@ -35,7 +39,10 @@ public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings fin
         CheckNonAscii(entries);
         CheckJoiner(entries);
         if (deck.Regional)
-            CheckRoundTrip(entries, sources);
+        {
+            var decoded = CheckRoundTrip(entries, sources);
+            CheckSameFilm(decoded, sources);
+        }
     }
 
     private void CheckRepeats(IReadOnlyList<string> entries)
@@ -135,8 +142,10 @@ public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings fin
             findings.Add(Name, "U+200D", $"{holders.Count} entries hold it; one at most may");
     }
 
-    private void CheckRoundTrip(IReadOnlyList<string> entries, IReadOnlyList<SourceRow>? sources)
+    /// <summary>Checks every regional part and returns the title in script each English part decodes to.</summary>
+    private Dictionary<string, string> CheckRoundTrip(IReadOnlyList<string> entries, IReadOnlyList<SourceRow>? sources)
     {
+        var decoded = new Dictionary<string, string>(StringComparer.Ordinal);
         var scriptOf = sources?.Where(s => s.Category == Name)
             .GroupBy(s => s.English, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.First().Native, StringComparer.Ordinal);
@@ -147,11 +156,12 @@ public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings fin
             if (codec is null)
             {
                 findings.Add(Name, "round trip", "no codec for the deck");
-                return;
+                return decoded;
             }
             try
             {
                 var text = codec.Decode(codes);
+                decoded.TryAdd(english, text);
                 if (text.Contains('\uFFFD', StringComparison.Ordinal))
                     findings.Add(Name, "decode", $"\"{entry}\" has codes without a glyph: \"{text}\"");
                 var again = codec.Encode(text);
@@ -161,7 +171,7 @@ public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings fin
                     continue;
                 if (!scriptOf.TryGetValue(english, out var native))
                     findings.Add(Name, "sources", $"\"{english}\" has no row in {SourcesFile.FileName}");
-                else if (text != native.Normalize(NormalizationForm.FormC))
+                else if (text != IndicNormalization.Normalize(native))
                     findings.Add(Name, "sources", $"\"{entry}\" decodes to \"{text}\", but its title in script is \"{native}\"");
             }
             catch (Exception error)
@@ -170,5 +180,36 @@ public sealed class DeckChecker(DeckFacts deck, IGlyphCodec? codec, Findings fin
                 findings.Add(Name, "round trip", $"\"{entry}\": {error.GetType().Name}: {error.Message}");
             }
         }
+        return decoded;
     }
+
+    /// <summary>
+    /// One film listed twice (say under its own title and under an English translation of it) gives two entries
+    /// that differ in their English parts only: the same title in script, and the same year or one apart as the
+    /// lists count it. A year no source gives counts as near, since nothing then tells the two apart.
+    /// </summary>
+    private void CheckSameFilm(Dictionary<string, string> decoded, IReadOnlyList<SourceRow>? sources)
+    {
+        var yearOf = sources?.Where(s => s.Category == Name)
+            .GroupBy(s => s.English, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First().Year, StringComparer.Ordinal) ?? [];
+        foreach (var group in decoded.Where(d => d.Value.Length > 0).GroupBy(d => d.Value, d => d.Key, StringComparer.Ordinal))
+        {
+            var titles = group.ToList();
+            for (var i = 0; i < titles.Count; i++)
+            {
+                for (var j = i + 1; j < titles.Count; j++)
+                {
+                    var (a, b) = (titles[i], titles[j]);
+                    var (yearA, yearB) = (yearOf.GetValueOrDefault(a), yearOf.GetValueOrDefault(b));
+                    var near = yearA == 0 || yearB == 0 || Math.Abs(yearA - yearB) <= SameFilmYears;
+                    if (near && twoFilms?.Any(t => t.Names(Name, a, b)) != true)
+                        findings.Add(Name, "one film twice", $"\"{a}\" ({Year(yearA)}) and \"{b}\" ({Year(yearB)}) are both \"{group.Key}\"; "
+                            + $"if they are two films, say so in twofilms.tsv");
+                }
+            }
+        }
+    }
+
+    private static string Year(int year) => year == 0 ? "no year" : year.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
