@@ -11,7 +11,8 @@ public static class Program
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine("Tilt Talkies: " + parsed.Error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            if (parsed.WithUsage)
+                Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
         if (options.ShowHelp)

@@ -36,6 +36,39 @@ public sealed class CommandLineTests
         Assert.Equal(new Platform.LaunchOptions("game", "TamilMovies", "old", 3), parsed.Options!.ToLaunchOptions());
     }
 
+    /// <summary>A selection the round cannot play: the value named, the valid ones listed, exit 2 before any window.</summary>
+    [Theory]
+    [InlineData("--category", "decks", "--scene", "game")]
+    [InlineData("Foo", "decks", "--scene", "game", "--category", "Foo")]
+    [InlineData("tamilmovies", "decks", "--category", "tamilmovies")]
+    [InlineData("bar", "eras", "--scene", "game", "--category", "TamilMovies", "--era", "bar")]
+    [InlineData("Old", "eras", "--era=Old", "--scene", "decks")]
+    public void BadCategoriesAndErasAreRefusedNamingTheValidOnes(string bad, string valid, params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+
+        Assert.Null(parsed.Options);
+        Assert.Contains(bad, parsed.Error);
+        var expected = valid == "decks" ? LaunchChoices.BuiltIn.Categories : LaunchChoices.Eras;
+        Assert.Contains(string.Join(", ", expected), parsed.Error);
+        Assert.Equal(2, Program.Main(args));
+    }
+
+    [Fact]
+    public void EveryBuiltInDeckAndEraIsAccepted()
+    {
+        Assert.Equal(6, LaunchChoices.BuiltIn.Categories.Count);
+        foreach (var category in LaunchChoices.BuiltIn.Categories)
+        {
+            foreach (var era in LaunchChoices.Eras)
+                Assert.Null(CommandLine.Parse(["--scene", "game", "--category", category, "--era", era]).Error);
+        }
+    }
+
+    [Fact]
+    public void HelpNamesTheSceneTheHostStartsIn() =>
+        Assert.Contains($"(default: {DesktopHost.DefaultScene})", CommandLine.Usage);
+
     [Theory]
     [InlineData(2, "--bogus")]
     [InlineData(0, "--help")]

@@ -2,18 +2,22 @@ using System.Globalization;
 
 namespace TiltTalkies.Desktop.Hosting;
 
-/// <summary>The outcome of reading the command line: options, or a message to print with the usage.</summary>
-public sealed record ParsedCommandLine(HostOptions? Options, string? Error);
+/// <summary>
+/// The outcome of reading the command line: options, or a message to print, with the usage when the message alone
+/// does not say what would be right.
+/// </summary>
+public sealed record ParsedCommandLine(HostOptions? Options, string? Error, bool WithUsage = true);
 
 /// <summary>Reads the host's command line; accepts "--flag value" and "--flag=value".</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static string Usage { get; } = $$"""
         Usage: TiltTalkies.Desktop [options]
 
-          --scene NAME               start in a scene: menu, game, gallery, decks (default: gallery)
-          --category C               the category the game scene starts with, e.g. TamilMovies
-          --era E                    the era mode the game scene starts with: old, new or mix
+          --scene NAME               start in a scene: menu, game, gallery, decks (default: menu)
+          --category C               the category the game scene starts with (needed with --scene game):
+                                     {{string.Join(", ", LaunchChoices.BuiltIn.Categories)}}
+          --era E                    the era mode the game scene starts with: old, new or mix (default: mix)
           --page N                   the page the deck viewer opens on
           --fullscreen               start in fullscreen (F11 toggles)
           --settings PATH            the settings file (default: settings.json in the per-user data folder)
@@ -24,9 +28,13 @@ public static class CommandLine
           --version                  print the version and exit
         """;
 
-    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args) => Parse(args, LaunchChoices.BuiltIn);
+
+    /// <summary>Reads the command line and checks its category and era against <paramref name="choices"/>.</summary>
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, LaunchChoices choices)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(choices);
         var options = new HostOptions();
         for (var i = 0; i < args.Count; i++)
         {
@@ -105,6 +113,8 @@ public static class CommandLine
         }
         if (options.ScreenshotPath is null && (options.Frames is not null || options.ScreenshotAfterSeconds is not null))
             return new ParsedCommandLine(null, "--frames and --screenshot-after go with --screenshot.");
+        if (!options.ShowHelp && !options.ShowVersion && choices.Problem(options) is { } problem)
+            return new ParsedCommandLine(null, problem, WithUsage: false);
         return new ParsedCommandLine(options, null);
     }
 

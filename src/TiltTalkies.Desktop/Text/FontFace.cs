@@ -58,14 +58,21 @@ internal sealed class FontFace : IDisposable
     /// <summary>The glyph HarfBuzz inserts for a mark with no base, or <see cref="uint.MaxValue"/> when the font has none.</summary>
     public uint DottedCircleGlyph { get; }
 
+    /// <summary>Loads a font file; <see cref="InvalidDataException"/> when it holds no font both Skia and HarfBuzz can use.</summary>
     public static FontFace Load(string name, bool bold, string path)
     {
+        var typeface = SKTypeface.FromFile(path, 0)
+            ?? throw new InvalidDataException("it holds no font that can be drawn");
         var blob = Blob.FromFile(path);
         var face = new Face(blob, 0);
-        var shaper = new HarfBuzzSharp.Font(face);
-        var typeface = SKTypeface.FromFile(path, 0)
-            ?? throw new InvalidDataException($"The font file {path} could not be read.");
-        return new FontFace(name, bold, path, blob, face, shaper, typeface);
+        if (face.GlyphCount == 0)
+        {
+            face.Dispose();
+            blob.Dispose();
+            typeface.Dispose();
+            throw new InvalidDataException("it holds no glyphs that can be shaped");
+        }
+        return new FontFace(name, bold, path, blob, face, new HarfBuzzSharp.Font(face), typeface);
     }
 
     public bool Covers(int codepoint) => Shaper.TryGetNominalGlyph(codepoint, out var glyph) && glyph != 0;

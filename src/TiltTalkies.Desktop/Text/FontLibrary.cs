@@ -2,7 +2,7 @@ namespace TiltTalkies.Desktop.Text;
 
 /// <summary>
 /// The fonts shipped beside the host, by typeface name and weight. Each file is loaded once, on first use.
-/// A typeface with no file falls back to the Latin one, reported once on stderr.
+/// A typeface with no file, or a file that holds no usable font, falls back to the Latin one, reported once on stderr.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -35,16 +35,42 @@ internal sealed class FontLibrary : IDisposable
         {
             if (name == LatinTypeface)
                 throw new FileNotFoundException($"The Latin font is missing; the host's assets are incomplete.", path);
-            if (reported.Add(name))
-                errors.WriteLine($"Tilt Talkies: no font file for the typeface \"{name}\" ({path}); drawing it with {LatinTypeface}.");
-            face = Latin(bold);
+            face = FallBack(name, bold, $"no font file for the typeface \"{name}\" ({path})");
+        }
+        else if (TryLoad(name, bold, path, out var problem) is { } loaded)
+        {
+            face = loaded;
         }
         else
         {
-            face = FontFace.Load(name, bold, path);
+            if (name == LatinTypeface)
+                throw new FileNotFoundException($"The Latin font {path} is damaged ({problem}); the host's assets are broken.", path);
+            face = FallBack(name, bold, $"the font file {path} is damaged ({problem})");
         }
         faces[(name, bold)] = face;
         return face;
+    }
+
+    /// <summary>A file that exists but holds no usable font is treated as a missing one, not as a reason to stop.</summary>
+    private static FontFace? TryLoad(string name, bool bold, string path, out string problem)
+    {
+        try
+        {
+            problem = "";
+            return FontFace.Load(name, bold, path);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            problem = error.Message;
+            return null;
+        }
+    }
+
+    private FontFace FallBack(string name, bool bold, string problem)
+    {
+        if (reported.Add(name))
+            errors.WriteLine($"Tilt Talkies: {problem}; drawing it with {LatinTypeface}.");
+        return Latin(bold);
     }
 
     /// <summary>"Noto Sans Tamil", bold -> NotoSansTamil-Bold.ttf in the fonts folder.</summary>
