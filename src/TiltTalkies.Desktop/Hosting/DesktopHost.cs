@@ -156,7 +156,7 @@ public sealed unsafe class DesktopHost : IDisposable
         fonts = warmed.Fonts;
         sceneRenderer = warmed.Renderer;
 
-        Settings = JsonSettingsStore.Open(options.SettingsPath ?? DefaultSettingsPath(errors), errors);
+        Settings = JsonSettingsStore.Open(options.SettingsPath ?? PerUserFolder.SettingsPath(errors), errors);
         Device = new DesktopDevice(errors);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = warmed.Resources;
@@ -172,18 +172,6 @@ public sealed unsafe class DesktopHost : IDisposable
         var index = Engine.Scenes.IndexOf(name)
             ?? throw new HostStartException($"There is no scene \"{name}\"; the scenes are {string.Join(", ", Engine.Scenes.Names)}.", exitCode: 2);
         Engine.Scenes.Load(index);
-    }
-
-    /// <summary>settings.json in SDL's per-user folder, or none (values for this run only) when there is no such folder.</summary>
-    private static string? DefaultSettingsPath(TextWriter errors)
-    {
-        var folder = SDL3.SDL_GetPrefPath("TiltTalkies", "TiltTalkies");
-        if (string.IsNullOrEmpty(folder))
-        {
-            errors.WriteLine("Tilt Talkies: there is no per-user data folder (HOME and XDG_DATA_HOME are unset); settings last for this run only. Pass --settings PATH to keep them.");
-            return null;
-        }
-        return Path.Combine(folder, "settings.json");
     }
 
     /// <summary>Runs until the window closes or the game quits; with a screenshot asked for, until it is written.</summary>

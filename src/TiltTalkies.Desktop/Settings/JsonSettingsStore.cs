@@ -5,20 +5,24 @@ namespace TiltTalkies.Desktop.Settings;
 
 /// <summary>
 /// The settings as one small JSON object of whole numbers by key. Every write replaces the file atomically
-/// (a temporary file beside it, flushed to disk, renamed over the old one). A file that cannot be used gives the
-/// defaults for what cannot be read: it is kept beside as "NAME.bad", one line on stderr says so, the good
+/// (a temporary file beside it, flushed to disk, renamed over the old one) and writes only what this run changed
+/// over what the file holds at that moment, so a second instance's changes survive. A link is written through to
+/// its target; a read-only file, a folder, a device or a pipe is never replaced. A file that cannot be used gives
+/// the defaults for what cannot be read: it is kept beside as "NAME.bad", one line on stderr says so, the good
 /// values are kept. Without a file (no folder, or nothing writable) the values last for this run only.
 /// </summary>
 internal sealed class JsonSettingsStore : ISettingsStore
 {
     /// <summary>A settings file is a few dozen bytes; anything past this is not ours.</summary>
-    public const long MaxFileBytes = 64 * 1024;
-
-    private static readonly System.Buffers.SearchValues<byte> Blank = System.Buffers.SearchValues.Create([0, (byte)' ', (byte)'\n', (byte)'\r', (byte)'\t']);
+    public const long MaxFileBytes = SettingsFileReader.MaxFileBytes;
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> changes = new(StringComparer.Ordinal);
     private readonly TextWriter errors;
     private bool saveFailureReported;
+
+    /// <summary>The file's bytes as this run last read or wrote them: what is already dealt with.</summary>
+    private byte[]? lastSeen;
 
     private JsonSettingsStore(string? path, TextWriter errors)
     {
@@ -48,98 +52,78 @@ internal sealed class JsonSettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value && Path is not null && File.Exists(Path))
-            return;
         values[key] = value;
+        changes[key] = value;
         Save();
     }
 
     private void Load(string path)
     {
-        byte[] bytes;
-        try
+        if (SettingsTarget.Resolve(path, out var linkProblem) is not { } target)
         {
-            if (Directory.Exists(path))
-            {
-                Report($"the settings path {path} is a folder, not a file; using the defaults.");
-                return;
-            }
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return;
-            if (info.Length > MaxFileBytes)
-            {
-                SetAside(path, $"is {info.Length} bytes, far too large for a settings file");
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            Report($"the settings file {path} could not be read ({error.Message}); using the defaults.");
+            Report($"the settings path {path} {linkProblem}; using the defaults.");
             return;
         }
-
-        if (bytes.AsSpan().IndexOfAnyExcept(Blank) < 0)
+        var content = SettingsFileReader.Read(target);
+        switch (content.State)
         {
-            SetAside(path, bytes.Length == 0 ? "is empty" : "holds no data");
-            return;
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException error)
-        {
-            SetAside(path, $"is not valid JSON ({error.Message})");
-            return;
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                SetAside(path, $"holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of settings");
+            case SettingsFileState.Missing:
                 return;
-            }
-            var rejected = new List<string>();
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var number))
-                {
-                    values[property.Name] = number;
-                }
-                else
-                {
-                    values.Remove(property.Name);
-                    rejected.Add(property.Name);
-                }
-            }
-            if (rejected.Count == 0)
+            case SettingsFileState.NotAFile when PathKinds.Of(target) == PathKind.Folder:
+                Report($"the settings path {target} is a folder, not a file; using the defaults.");
                 return;
-            var kept = BadPathOf(path);
-            var copied = TryCopy(path, kept);
-            Report($"the settings file {path} has values that are not 32-bit whole numbers ({string.Join(", ", rejected.Select(k => $"\"{k}\""))}); " +
-                   (copied ? $"using their defaults, the file is kept as {kept}." : "using their defaults."));
-            if (copied)
-                Save();
+            case SettingsFileState.NotAFile:
+                // Nothing will be written there either; saying so now is the one line of this run.
+                saveFailureReported = true;
+                Report($"the settings path {target} {content.Problem}; using the defaults, and settings last for this run only.");
+                return;
+            case SettingsFileState.Unreadable:
+                Report($"the settings file {target} {content.Problem}; using the defaults.");
+                return;
+            case SettingsFileState.Unusable:
+                SetAside(target, content.Problem);
+                return;
         }
+        foreach (var (key, value) in content.Values)
+            values[key] = value;
+        lastSeen = content.Bytes;
+        if (!content.PartlyBad)
+            return;
+        var kept = BadPathOf(target);
+        var copied = TryCopy(target, kept);
+        Report($"the settings file {target} has {Faults(content)}; " +
+               (copied ? $"using the defaults for those, the file is kept as {kept}." : "using the defaults for those."));
+        if (copied)
+            Save();
+        else
+            lastSeen = null;
+    }
+
+    /// <summary>The entries of a read file that could not be used, for "the settings file PATH has ...".</summary>
+    private static string Faults(SettingsFileContent content)
+    {
+        var parts = new List<string>();
+        if (content.RejectedValues.Count > 0)
+            parts.Add($"values that are not 32-bit whole numbers ({string.Join(", ", content.RejectedValues.Select(k => $"\"{k}\""))})");
+        if (content.BadKeys > 0)
+            parts.Add(content.BadKeys == 1 ? "a key that is not valid text" : $"{content.BadKeys} keys that are not valid text");
+        return string.Join(" and ", parts);
     }
 
     /// <summary>Moves an unusable file aside so it is neither lost nor read again.</summary>
-    private void SetAside(string path, string problem)
+    private bool SetAside(string path, string problem)
     {
         var kept = BadPathOf(path);
         try
         {
             File.Move(path, kept, overwrite: true);
             Report($"the settings file {path} {problem}; using the defaults, the file is kept as {kept}.");
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Report($"the settings file {path} {problem}; using the defaults (it could not be moved aside: {error.Message}).");
+            return false;
         }
     }
 
@@ -156,39 +140,113 @@ internal sealed class JsonSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>
+    /// Writes this run's changes over what the file holds now. What another program left there since this run
+    /// last looked, and cannot be used, is kept aside first, as at start.
+    /// </summary>
     private void Save()
     {
         if (Path is null)
             return;
-        var temporary = Path + ".tmp";
+        if (SettingsTarget.Resolve(Path, out var linkProblem) is not { } target)
+        {
+            SaveFailed("it " + linkProblem);
+            return;
+        }
+        var disk = SettingsFileReader.Read(target);
+        switch (disk.State)
+        {
+            case SettingsFileState.NotAFile:
+            case SettingsFileState.Unreadable:
+                SaveFailed($"it {disk.Problem}");
+                return;
+            case SettingsFileState.Read or SettingsFileState.Unusable when SettingsTarget.IsReadOnly(target):
+                SaveFailed("it is read-only, so it is left as it is");
+                return;
+            case SettingsFileState.Unusable when !SetAside(target, disk.Problem):
+                return;
+            case SettingsFileState.Read when disk.PartlyBad && !disk.Bytes.AsSpan().SequenceEqual(lastSeen) && !KeepCopy(target, disk):
+                return;
+        }
+
+        var merged = new SortedDictionary<string, int>(disk.State == SettingsFileState.Read ? disk.Values.ToDictionary() : values, StringComparer.Ordinal);
+        foreach (var (key, value) in changes)
+            merged[key] = value;
+        var bytes = Serialize(merged);
+        if (disk.State == SettingsFileState.Read && disk.Bytes.AsSpan().SequenceEqual(bytes))
+        {
+            Refresh(merged, bytes);
+            return;
+        }
+        if (Write(target, bytes))
+            Refresh(merged, bytes);
+    }
+
+    private bool KeepCopy(string target, SettingsFileContent disk)
+    {
+        var kept = BadPathOf(target);
+        if (!TryCopy(target, kept))
+        {
+            SaveFailed($"it has {Faults(disk)} now and could not be kept aside");
+            return false;
+        }
+        Report($"the settings file {target} has {Faults(disk)}; using the defaults for those, the file is kept as {kept}.");
+        return true;
+    }
+
+    private void Refresh(SortedDictionary<string, int> merged, byte[] bytes)
+    {
+        values.Clear();
+        foreach (var (key, value) in merged)
+            values[key] = value;
+        lastSeen = bytes;
+        saveFailureReported = false;
+    }
+
+    private static byte[] Serialize(SortedDictionary<string, int> settings)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in settings)
+                writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private bool Write(string target, byte[] bytes)
+    {
+        var temporary = target + ".tmp";
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values)
-                        writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                stream.WriteByte((byte)'\n');
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, Path, overwrite: true);
-            saveFailureReported = false;
+            File.Move(temporary, target, overwrite: true);
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             TryDelete(temporary);
-            if (saveFailureReported)
-                return;
-            saveFailureReported = true;
-            Report($"the settings could not be saved to {Path} ({error.Message}); they are kept for this run only.");
+            SaveFailed(error.Message);
+            return false;
         }
+    }
+
+    private void SaveFailed(string why)
+    {
+        if (saveFailureReported)
+            return;
+        saveFailureReported = true;
+        Report($"the settings could not be saved to {Path} ({why}); they are kept for this run only.");
     }
 
     private static void TryDelete(string path)
