@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace TiltTalkies.Party;
+
+/// <summary>The limits and defaults of a party's set-up.</summary>
+public static class PartyRules
+{
+    public const int MinTeams = 2;
+    public const int MaxTeams = 8;
+    public const int DefaultTeams = 2;
+    public const int MinTurns = 1;
+    public const int MaxTurns = 10;
+    public const int DefaultTurns = 3;
+
+    /// <summary>The longest team name, in characters as a reader counts them (text elements).</summary>
+    public const int MaxNameLength = 24;
+
+    /// <summary>The round lengths the settings panel allows; a party keeps to them too.</summary>
+    public const int MinSeconds = 30;
+    public const int MaxSeconds = 210;
+    public const int SecondsStep = 30;
+
+    /// <summary>"Team 1", "Team 2", ... for the team at a zero-based place.</summary>
+    public static string DefaultName(int team) => "Team " + (team + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How many characters a reader sees in a name: a letter with its marks counts once.</summary>
+    public static int NameLength(string name) => new StringInfo(name).LengthInTextElements;
+
+    /// <summary>The name trimmed to the length limit, never cutting a character in two.</summary>
+    public static string ClipName(string name)
+    {
+        var info = new StringInfo(name);
+        return info.LengthInTextElements <= MaxNameLength ? name : info.SubstringByTextElements(0, MaxNameLength);
+    }
+}
