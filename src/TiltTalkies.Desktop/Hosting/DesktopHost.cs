@@ -162,10 +162,11 @@ public sealed unsafe class DesktopHost : IDisposable
         var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
+        var textInput = new SdlTextInput(() => (nint)window);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
-            new NoJava(), new SystemRandom(), resources, Clipboard);
+            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput };
         Engine = new Engine(services);
-        Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox);
+        Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox) { TextInput = textInput };
         gamepads = new GamepadInput(Input, Sensors, () => Engine.Scenes.Current?.Index, errors);
         SceneCatalog.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;
@@ -388,6 +389,9 @@ public sealed unsafe class DesktopHost : IDisposable
                 break;
             case SDL_EventType.SDL_EVENT_KEY_UP:
                 Input.KeyUp(e.key.key);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                Input.Typed(SdlTextInput.TextOf(e.text));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
             {

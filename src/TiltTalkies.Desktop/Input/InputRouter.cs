@@ -45,8 +45,13 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     /// <summary>Makes the next frame step run soon even when no routine waits.</summary>
     public void Wake() => engine.Post(static () => { });
 
+    /// <summary>Text input, when the host offers it; while a scene edits a text, keys edit it instead of playing.</summary>
+    public ITextInput? TextInput { get; init; }
+
     public void KeyDown(SDL_Keycode key, SDL_Keymod mod, bool repeat)
     {
+        if (TextInput is { Active: true } && EditKey(key))
+            return;
         if (PagingKey(key) is { } paging && OfferPaging(paging))
             return;
         switch (key)
@@ -89,6 +94,41 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
                     PressFocused();
                 return;
         }
+    }
+
+    /// <summary>
+    /// While a scene edits a text: Backspace, Enter, Tab and Escape edit it, and every other key is taken (its text
+    /// comes as a text event). With no scene editing any more, the text input stops and the key acts as ever.
+    /// </summary>
+    private bool EditKey(SDL_Keycode key)
+    {
+        var scene = engine.Scenes.Current;
+        if (TextEntry.Editor(scene) is null)
+        {
+            TextInput!.Stop();
+            return false;
+        }
+        TextEditKey? edit = key switch
+        {
+            SDL_Keycode.SDLK_BACKSPACE => TextEditKey.Backspace,
+            SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_TAB => TextEditKey.Commit,
+            SDL_Keycode.SDLK_ESCAPE => TextEditKey.Cancel,
+            _ => null,
+        };
+        if (edit is { } k)
+            engine.Post(() => TextEntry.Edit(scene, k));
+        else
+            Wake();
+        return true;
+    }
+
+    /// <summary>Typed text for the scene that edits one.</summary>
+    public void Typed(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        var scene = engine.Scenes.Current;
+        engine.Post(() => TextEntry.Type(scene, text));
     }
 
     public void KeyUp(SDL_Keycode key) => sensors.Keys.Release((int)key);

@@ -15,6 +15,12 @@ public sealed partial class InputManager
     /// <summary>The round last recorded by this controller, so that a corrected verdict can be recorded again under its Id.</summary>
     internal RoundRecord? LastRound { get; private set; }
 
+    /// <summary>
+    /// What the store keeps as the party's state after a finished round; the scene sets it (a party's turn gives the
+    /// party with this turn played). None records no party.
+    /// </summary>
+    internal Func<RoundRecord, string?>? PartyStateAfter { get; set; }
+
     private void BeginRoundRecord()
     {
         guessedEntries.Clear();
@@ -41,6 +47,6 @@ public sealed partial class InputManager
             return;
         var era = old_new_mix is "new" or "old" ? old_new_mix : "mix";
         LastRound = new RoundRecord(Guid.NewGuid(), category, era, DateTimeOffset.UtcNow, [.. guessedEntries], [.. passedEntries]);
-        Services.Store.RecordRound(LastRound, null);
+        Services.Store.RecordRound(LastRound, PartyStateAfter?.Invoke(LastRound));
     }
 }

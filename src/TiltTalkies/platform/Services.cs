@@ -14,6 +14,9 @@ public sealed record PlatformServices(
 {
     /// <summary>What lasts across runs besides the settings; in memory for the run unless the host keeps a file.</summary>
     public IPlayStore Store { get; init; } = new MemoryPlayStore();
+
+    /// <summary>Typed text for the scenes that edit one; the default never types.</summary>
+    public ITextInput TextInput { get; init; } = new NoTextInput();
 }
 
 /// <summary>
@@ -46,6 +49,8 @@ public static class Services
     public static IClipboard Clipboard => Current.Clipboard;
 
     public static IPlayStore Store => Current.Store;
+
+    public static ITextInput TextInput => Current.TextInput;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -125,16 +125,16 @@ public static class GameScene
         view.Shown = false;
         input.resultview = view;
 
-        // The controller scrolls the first child to the top: it must stay the scroll view.
-        var lists = view.CreateChild("Lists", new Rect(60f, 210f, 1160f, 380f));
+        // The controller scrolls the first child to the top: it must stay the scroll view. The round fills the list
+        // labels and the score as ever; the results board draws what they hold (see ResultsBoard), over each label's
+        // place, so the labels themselves are not drawn.
+        var lists = view.CreateChild("Lists", new Rect(60f, 200f, 1160f, 400f));
         lists.Add(new ScrollView());
-        GameWidgets.Label(lists, "CorrectHeading", new Rect(60f, 210f, 560f, 56f), 40f, bold: true, text: "Guessed").Color = Green;
-        GameWidgets.Label(lists, "SkippedHeading", new Rect(660f, 210f, 560f, 56f), 40f, bold: true, text: "Passed").Color = Red;
-        input.correctlist = ListLabel(lists, "CorrectList", new Rect(60f, 266f, 560f, 324f));
-        input.skippedlist = ListLabel(lists, "SkippedList", new Rect(660f, 266f, 560f, 324f));
-
-        GameWidgets.Label(view, "ScoreTitle", new Rect(0f, 24f, DesignCanvas.Width, 60f), 40f, text: "Score");
-        input.scorecard = GameWidgets.Label(view, "Scorecard", new Rect(0f, 76f, DesignCanvas.Width, 120f), 110f, bold: true);
+        input.correctlist = ListLabel(lists, "CorrectList", new Rect(60f, 200f, 560f, 400f));
+        input.skippedlist = ListLabel(lists, "SkippedList", new Rect(660f, 200f, 560f, 400f));
+        input.scorecard = GameWidgets.Label(view, "Scorecard", new Rect(0f, 62f, DesignCanvas.Width, 128f), 120f, bold: true);
+        input.scorecard.Owner.Shown = false;
+        ResultsBoard.Build(view, input, click);
 
         GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), "Play again", click, input.PlayAgain);
         GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), "Menu", click, () => input.Close(1));
@@ -144,6 +144,7 @@ public static class GameScene
     {
         var label = GameWidgets.Label(parent, name, rect, 34f);
         label.VerticalAlign = VerticalAlign.Top;
+        label.Owner.Shown = false;
         return label;
     }
 }

@@ -1,0 +1,235 @@
+using System.Globalization;
+using TiltTalkies.Fonts;
+using TiltTalkies.Party;
+using TiltTalkies.Platform;
+using static TiltTalkies.Scenes.MenuWidgets;
+
+namespace TiltTalkies.Scenes;
+
+/// <summary>
+/// The party's set-up: the teams (2 to 8, names typed in any script, at most 24 characters), the turns per team, the
+/// round length, and the deck: a category and era fixed for the party, or chosen again before each turn.
+/// A name field is pressed to type into it; Enter or Tab keeps the name, Escape puts it back.
+/// </summary>
+internal sealed class PartySetupScreen
+{
+    public const string Start = "PartyStart";
+    public const string Back = "PartyBack";
+    public const string EachTurn = "PartyEachTurn";
+    private const string Caret = "|";
+
+    private readonly SceneObject screen;
+    private readonly Button[] fields = new Button[PartyRules.MaxTeams];
+    private readonly string[] names = new string[PartyRules.MaxTeams];
+    private readonly Dictionary<string, Button> categoryButtons = [];
+    private readonly Dictionary<string, Button> eraButtons = [];
+    private readonly TextLabel teamsValue;
+    private readonly TextLabel turnsValue;
+    private readonly TextLabel secondsValue;
+    private readonly Button eachTurn;
+    private readonly Button start;
+    private int editing = -1;
+    private string before = "";
+
+    public PartySetupScreen(SceneObject root, PartyFlow flow)
+    {
+        screen = Node(root, "PartySetup", DesignCanvas.Full);
+        Label(screen, "PartySetupTitle", new Rect(0f, 14f, DesignCanvas.Width, 70f), "Party", 56f, Accent, bold: true);
+
+        Label(screen, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), "Teams", 30f, align: HorizontalAlign.Left);
+        teamsValue = Stepper(screen, "Teams", 330f, 96f, () => StepTeams(-1), () => StepTeams(1));
+        for (var i = 0; i < fields.Length; i++)
+        {
+            names[i] = PartyRules.DefaultName(i);
+            var team = i;
+            var rect = new Rect(60f + i % 2 * 310f, 166f + i / 2 * 64f, 290f, 54f);
+            fields[i] = Button(screen, "TeamName" + i.ToString(CultureInfo.InvariantCulture), rect, names[i], Neutral, 26f);
+            fields[i].OnClick(() => flow.Click()).OnClick(() => ToggleEditing(team));
+        }
+
+        Label(screen, "TurnsCaption", new Rect(60f, 434f, 260f, 56f), "Turns per team", 28f, align: HorizontalAlign.Left);
+        turnsValue = Stepper(screen, "Turns", 330f, 434f, () => Step(ref turns, -1, PartyRules.MinTurns, PartyRules.MaxTurns), () => Step(ref turns, 1, PartyRules.MinTurns, PartyRules.MaxTurns));
+        Label(screen, "SecondsCaption", new Rect(60f, 500f, 260f, 56f), "Seconds per turn", 28f, align: HorizontalAlign.Left);
+        secondsValue = Stepper(screen, "Seconds", 330f, 500f,
+            () => Step(ref seconds, -PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds),
+            () => Step(ref seconds, PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds));
+
+        Label(screen, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Movies", 30f, align: HorizontalAlign.Left);
+        for (var i = 0; i < MenuScene.Categories.Count; i++)
+        {
+            var (word, deck) = MenuScene.Categories[i];
+            var rect = new Rect(700f + i % 3 * 176f, 160f + i / 3 * 62f, 164f, 52f);
+            var button = Button(screen, "PartyCategory." + word, rect, word, Neutral, 24f);
+            button.OnClick(() => flow.Click()).OnClick(() => Choose(deck, null));
+            categoryButtons[deck] = button;
+        }
+        Label(screen, "EraCaption", new Rect(700f, 290f, 520f, 50f), "Films", 30f, align: HorizontalAlign.Left);
+        for (var i = 0; i < MenuScene.Eras.Count; i++)
+        {
+            var (caption, mode) = MenuScene.Eras[i];
+            var button = Button(screen, "PartyEra." + caption, new Rect(700f + i * 176f, 346f, 164f, 52f), caption, Neutral, 24f);
+            button.OnClick(() => flow.Click()).OnClick(() => Choose(null, mode));
+            eraButtons[mode] = button;
+        }
+        eachTurn = Button(screen, EachTurn, new Rect(700f, 420f, 516f, 56f), "", Neutral, 24f);
+        eachTurn.OnClick(() => flow.Click()).OnClick(() =>
+        {
+            chooseEachTurn = !chooseEachTurn;
+            Refresh();
+        });
+
+        Button(screen, Back, new Rect(380f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
+        start = Button(screen, Start, new Rect(660f, 612f, 240f, 80f), "Start", Go, 32f);
+        start.OnClick(() => flow.Click()).OnClick(() => flow.StartParty(Party()));
+    }
+
+    private int teams = PartyRules.DefaultTeams;
+    private int turns = PartyRules.DefaultTurns;
+    private int seconds = 60;
+    private string category = "TamilMovies";
+    private string era = "mix";
+    private bool chooseEachTurn;
+
+    public SceneObject Screen => screen;
+
+    public Button Default => start;
+
+    public bool Editing => editing >= 0;
+
+    /// <summary>Fills the screen for a new party: the names of the last party if any, the game's round length and selection.</summary>
+    public void Open(PartyState? last, int roundSeconds, string? lastCategory, string? lastEra)
+    {
+        StopEditing(keep: true);
+        seconds = Math.Clamp(roundSeconds / PartyRules.SecondsStep * PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds);
+        if (lastCategory is not null && categoryButtons.ContainsKey(lastCategory))
+            category = lastCategory;
+        if (lastEra is not null && eraButtons.ContainsKey(lastEra))
+            era = lastEra;
+        if (last is not null)
+        {
+            teams = last.Teams.Count;
+            turns = last.TurnsPerTeam;
+            seconds = last.RoundSeconds;
+            category = last.Category;
+            era = last.Era;
+            chooseEachTurn = last.ChooseEachTurn;
+            for (var i = 0; i < last.Teams.Count; i++)
+                names[i] = last.Teams[i];
+        }
+        Refresh();
+    }
+
+    public PartyState Party() =>
+        PartyState.New(names[..teams], turns, seconds, category, era, chooseEachTurn);
+
+    private TextLabel Stepper(SceneObject parent, string name, float x, float y, Action down, Action up)
+    {
+        var holder = Node(parent, name + "Holder", new Rect(x + 66f, y, 120f, 56f));
+        holder.Add(new Image { Color = Backdrop, CornerRadius = 12f });
+        var value = Label(holder, name + "Value", holder.Rect, "", 32f, bold: true);
+        Button(parent, name + "Down", new Rect(x, y, 56f, 56f), "\u2013", Neutral, 34f).OnClick(() => { down(); Refresh(); });
+        Button(parent, name + "Up", new Rect(x + 196f, y, 56f, 56f), "+", Neutral, 34f).OnClick(() => { up(); Refresh(); });
+        return value;
+    }
+
+    private static void Step(ref int value, int by, int min, int max) => value = Math.Clamp(value + by, min, max);
+
+    private void StepTeams(int by)
+    {
+        StopEditing(keep: true);
+        Step(ref teams, by, PartyRules.MinTeams, PartyRules.MaxTeams);
+    }
+
+    private void Choose(string? deck, string? mode)
+    {
+        category = deck ?? category;
+        era = mode ?? era;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        teamsValue.Text = teams.ToString(CultureInfo.InvariantCulture);
+        turnsValue.Text = turns.ToString(CultureInfo.InvariantCulture);
+        secondsValue.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        SetEnabled("Teams", teams, PartyRules.MinTeams, PartyRules.MaxTeams);
+        SetEnabled("Turns", turns, PartyRules.MinTurns, PartyRules.MaxTurns);
+        SetEnabled("Seconds", seconds, PartyRules.MinSeconds, PartyRules.MaxSeconds);
+        for (var i = 0; i < fields.Length; i++)
+        {
+            fields[i].Owner.Shown = i < teams;
+            var label = fields[i].Owner.Require<TextLabel>();
+            ScriptFonts.Show(label, i == editing ? names[i] + Caret : names[i]);
+            ButtonPaint.Paint(fields[i], i == editing ? Accent : Neutral);
+            label.Color = i == editing ? Backdrop : Text;
+        }
+        foreach (var (deck, button) in categoryButtons)
+            ButtonPaint.Paint(button, deck == category ? Go : Neutral);
+        foreach (var (mode, button) in eraButtons)
+            ButtonPaint.Paint(button, mode == era ? Go : Neutral);
+        eachTurn.Owner.Require<TextLabel>().Text = chooseEachTurn ? "Chosen again before each turn" : "The same for the whole party";
+    }
+
+    private void SetEnabled(string name, int value, int min, int max)
+    {
+        screen.Find(name + "Down")!.Require<Button>().Interactable = value > min;
+        screen.Find(name + "Up")!.Require<Button>().Interactable = value < max;
+    }
+
+    private void ToggleEditing(int team)
+    {
+        if (editing == team)
+        {
+            StopEditing(keep: true);
+            return;
+        }
+        StopEditing(keep: true);
+        editing = team;
+        before = names[team];
+        Services.TextInput.Start();
+        Refresh();
+    }
+
+    public void StopEditing(bool keep)
+    {
+        if (editing < 0)
+            return;
+        var team = editing;
+        editing = -1;
+        var typed = names[team].Trim();
+        names[team] = keep && typed.Length > 0 ? typed : before;
+        Services.TextInput.Stop();
+        Refresh();
+    }
+
+    public void Type(string text)
+    {
+        if (editing < 0 || string.IsNullOrEmpty(text))
+            return;
+        // A pasted line break or tab is no part of a name.
+        var clean = new string([.. text.Where(c => !char.IsControl(c))]);
+        names[editing] = PartyRules.ClipName(names[editing] + clean);
+        Refresh();
+    }
+
+    public void Edit(TextEditKey key)
+    {
+        if (editing < 0)
+            return;
+        switch (key)
+        {
+            case TextEditKey.Backspace:
+                var info = new StringInfo(names[editing]);
+                if (info.LengthInTextElements > 0)
+                    names[editing] = info.SubstringByTextElements(0, info.LengthInTextElements - 1);
+                Refresh();
+                break;
+            case TextEditKey.Commit:
+                StopEditing(keep: true);
+                break;
+            case TextEditKey.Cancel:
+                StopEditing(keep: false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using TiltTalkies.Party;
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Scenes;
+
+/// <summary>
+/// One list of the results board: a heading with its count that stays in place, the titles in a scroll view below
+/// it (each a button: its Latin title and, for a regional deck, its title in script under it), and a sign at the
+/// top or bottom edge while the list runs on beyond it.
+/// </summary>
+internal sealed class ResultsColumn
+{
+    public const float HeadingHeight = 52f;
+    public const float ListTop = 256f;
+    public const float ListHeight = 332f;
+    public const float RowGap = 8f;
+    public const float RegionalRowHeight = 104f;
+    public const float LatinRowHeight = 60f;
+    private const float SignWidth = 190f;
+    private const float SignHeight = 34f;
+
+    private static readonly Color RowFace = Color.FromRgb(0x1F, 0x2B, 0x52);
+    private static readonly Color RowHover = Color.FromRgb(0x2E, 0x3F, 0x75);
+    private static readonly Color RowDown = Color.FromRgb(0x16, 0x1F, 0x3C);
+    private static readonly Color SignFace = Color.FromRgb(0x35, 0x45, 0x80);
+    private static readonly Color MovedText = Color.FromRgb(0xFF, 0xC8, 0x57);
+
+    private readonly string caption;
+    private readonly TextLabel heading;
+    private readonly SceneObject list;
+    private readonly SceneObject above;
+    private readonly SceneObject below;
+    private readonly List<(Button Button, VerdictItem Item)> rows = [];
+
+    public ResultsColumn(SceneObject parent, string name, string caption, Color colour, float x, float width)
+    {
+        this.caption = caption;
+        Verdict = name == "Guessed" ? Verdict.Guessed : Verdict.Passed;
+        heading = GameWidgets.Label(parent, name + "Count", new Rect(x, ListTop - HeadingHeight - 4f, width, HeadingHeight), 40f, bold: true);
+        heading.Color = colour;
+        list = parent.CreateChild(name + "Titles", new Rect(x, ListTop, width, ListHeight));
+        Scroll = list.Add(new ScrollView());
+        above = Sign(parent, name + "MoreAbove", "more above", x + (width - SignWidth) / 2f, ListTop + 2f);
+        below = Sign(parent, name + "MoreBelow", "more below", x + (width - SignWidth) / 2f, ListTop + ListHeight - SignHeight - 2f);
+    }
+
+    public Verdict Verdict { get; }
+
+    public ScrollView Scroll { get; }
+
+    public IReadOnlyList<(Button Button, VerdictItem Item)> Rows => rows;
+
+    private static SceneObject Sign(SceneObject parent, string name, string text, float x, float y)
+    {
+        var sign = parent.CreateChild(name, new Rect(x, y, SignWidth, SignHeight));
+        sign.Add(new Image { Color = SignFace, CornerRadius = SignHeight / 2f });
+        sign.Add(new TextLabel { Text = text, FontSize = 22f, Bold = true, Color = Color.White, Wrap = false });
+        sign.Shown = false;
+        return sign;
+    }
+
+    /// <summary>Replaces the rows with these titles; each row's press calls <paramref name="press"/> with its place.</summary>
+    public void Show(IReadOnlyList<VerdictItem> items, FontAsset? regionalFont, Action<Verdict, int> press, Action click)
+    {
+        foreach (var (button, _) in rows)
+            button.Owner.Destroy();
+        rows.Clear();
+        heading.Text = caption + " " + items.Count.ToString(CultureInfo.InvariantCulture);
+        var regional = regionalFont?.Decoder is not null;
+        var height = regional ? RegionalRowHeight : LatinRowHeight;
+        var box = list.Rect;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var rect = new Rect(box.X, box.Y + i * (height + RowGap), box.Width, height);
+            var place = i;
+            var button = Row(item, rect, regional ? regionalFont : null, Verdict.ToString() + "Row" + i.ToString(CultureInfo.InvariantCulture));
+            button.OnClick(click).OnClick(() => press(Verdict, place));
+            rows.Add((button, item));
+        }
+        Scroll.ContentHeight = items.Count == 0 ? 0f : items.Count * (height + RowGap) - RowGap;
+        Scroll.SetNormalizedPosition(0f, 1f);
+        UpdateSigns();
+    }
+
+    private Button Row(VerdictItem item, Rect rect, FontAsset? regionalFont, string name)
+    {
+        var node = list.CreateChild(name, rect);
+        node.Add(new Image { Color = RowFace, CornerRadius = 14f });
+        var button = node.Add(new Button { NormalColor = RowFace, HighlightColor = RowHover, PressedColor = RowDown });
+        var parts = item.Title.Split("==");
+        var movedWidth = item.Moved ? 110f : 0f;
+        var latin = GameWidgets.Label(node, name + "Latin", new Rect(rect.X + 16f, rect.Y + 6f, rect.Width - 32f - movedWidth, 46f), 30f, bold: true);
+        latin.HorizontalAlign = HorizontalAlign.Left;
+        latin.Wrap = false;
+        latin.AutoSize = true;
+        latin.FontSizeMin = 18f;
+        latin.FontSizeMax = 30f;
+        if (item.Moved)
+        {
+            var moved = GameWidgets.Label(node, name + "Moved", new Rect(rect.Right - 16f - movedWidth, rect.Y + 6f, movedWidth, 46f), 22f, bold: true, text: "moved");
+            moved.HorizontalAlign = HorizontalAlign.Right;
+            moved.Color = MovedText;
+        }
+        if (regionalFont is not null && parts.Length > 1 && parts[1].Length > 0)
+        {
+            var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), 22f, 40f);
+            script.HorizontalAlign = HorizontalAlign.Left;
+            script.Wrap = false;
+            script.Font = regionalFont;
+            script.Text = parts[1];
+        }
+        latin.Text = parts[0];
+        return button;
+    }
+
+    /// <summary>Scrolls so that a row lies wholly inside the list.</summary>
+    public void Reveal(Button button)
+    {
+        var range = Scroll.ScrollRange;
+        if (range <= 0f)
+            return;
+        var rect = button.Owner.Rect;
+        var top = rect.Y - list.Rect.Y;
+        var offset = Scroll.Offset;
+        if (top < offset)
+            offset = top;
+        else if (top + rect.Height > offset + ListHeight)
+            offset = top + rect.Height - ListHeight;
+        Scroll.VerticalNormalizedPosition = 1f - Math.Clamp(offset, 0f, range) / range;
+    }
+
+    /// <summary>Shows "more above" while the list is scrolled down and "more below" while it runs on past its bottom.</summary>
+    public void UpdateSigns()
+    {
+        const float Slack = 1f;
+        var offset = Scroll.Offset;
+        above.Shown = offset > Slack;
+        below.Shown = Scroll.ScrollRange - offset > Slack;
+    }
+
+    public bool Holds(Button button) => rows.Exists(r => ReferenceEquals(r.Button, button));
+}
