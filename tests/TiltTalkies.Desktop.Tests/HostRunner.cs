@@ -15,7 +15,7 @@ namespace TiltTalkies.Desktop.Tests;
 /// var pixels = run.Capture();          // the frame as the window shows it (1280x720, BGRA)
 /// var label = run.Find("englishtext")!.Require&lt;TextLabel&gt;();
 /// </code>
-/// Settings go to a fresh file in a temporary folder (or the one you pass); stderr of the host is in <see cref="Errors"/>.
+/// Settings go to a fresh file in a temporary folder (or the one you pass), the play store beside them; stderr of the host is in <see cref="Errors"/>.
 /// What the game asked of the device: <c>run.Host.Device.OpenedUrls</c> (no browser is started),
 /// <c>run.Host.Clipboard.LastText</c> (the share sheet copies there), <c>run.Host.Audio.Played</c> (clip names),
 /// <c>run.Host.Settings.Values</c>; the attitude the game reads is <c>run.Host.Sensors.Gravity</c>.
@@ -27,7 +27,7 @@ public sealed unsafe class HostRunner : IDisposable
     private readonly StringWriter output = new();
     private readonly string? ownedFolder;
 
-    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping)
+    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping, string? storePath)
     {
         this.ownedFolder = ownedFolder;
         var setup = new HostSetup
@@ -37,6 +37,8 @@ public sealed unsafe class HostRunner : IDisposable
             Clock = Clock,
             Errors = TextWriter.Synchronized(errors),
             Output = TextWriter.Synchronized(output),
+            // Beside the run's settings, never in the per-user folder of whoever runs the tests.
+            StorePath = storePath ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.SettingsPath!))!, "play.db"),
         };
         if (soundsDirectory is not null)
             setup = setup with { SoundsDirectory = soundsDirectory };
@@ -68,7 +70,7 @@ public sealed unsafe class HostRunner : IDisposable
     /// does for a real window (steps only for input, due routines and changes), which tests of idling need.
     /// </summary>
     public static HostRunner Start(string scene = "gallery", string? settingsPath = null, string? category = null, string? era = null,
-        int? page = null, string? soundsDirectory = null, bool keepStepping = true)
+        int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null)
     {
         string? folder = null;
         if (settingsPath is null)
@@ -77,7 +79,7 @@ public sealed unsafe class HostRunner : IDisposable
             settingsPath = Path.Combine(folder, "settings.json");
         }
         var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page };
-        return new HostRunner(options, folder, soundsDirectory, keepStepping) { SettingsPath = settingsPath };
+        return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath) { SettingsPath = settingsPath };
     }
 
     /// <summary>Runs frames: each moves the clock by one frame interval and turns the host's loop once.</summary>

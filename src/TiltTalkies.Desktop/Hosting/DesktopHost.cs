@@ -4,6 +4,7 @@ using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Desktop.Input;
 using TiltTalkies.Desktop.Rendering;
 using TiltTalkies.Desktop.Settings;
+using TiltTalkies.Desktop.Storage;
 using TiltTalkies.Desktop.Text;
 using TiltTalkies.Fonts;
 using TiltTalkies.Platform;
@@ -79,6 +80,8 @@ public sealed unsafe class DesktopHost : IDisposable
 
     internal JsonSettingsStore Settings { get; private set; } = null!;
 
+    internal SqlitePlayStore Store { get; private set; } = null!;
+
     internal SceneRenderer SceneRenderer => sceneRenderer!;
 
     internal Letterbox Letterbox => presenter?.Box ?? Letterbox.Fit(DesignWidth, DesignHeight);
@@ -115,6 +118,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private void Open()
     {
         var warmup = StartupWarmup.Start(setup.FontsDirectory, errors);
+        // Opened and read on the store's own thread while the window opens; the game's first call waits for it.
+        Store = SqlitePlayStore.Start(setup.StorePath ?? PlayStorePath.Default(), errors);
         if (setup.VideoDriver is not null)
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, setup.VideoDriver);
         if (setup.AudioDriver is not null)
@@ -164,7 +169,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
         var textInput = new SdlTextInput(() => (nint)window);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
-            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput };
+            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store };
         Engine = new Engine(services);
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox) { TextInput = textInput };
         gamepads = new GamepadInput(Input, Sensors, () => Engine.Scenes.Current?.Index, errors);
@@ -476,6 +481,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Store?.Dispose();
         gamepads?.Dispose();
         gamepads = null;
         audio?.Dispose();

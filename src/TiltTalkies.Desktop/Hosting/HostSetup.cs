@@ -20,6 +20,9 @@ public sealed record HostSetup
 
     public string SoundsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
 
+    /// <summary>The play store's file (history, rounds, the party); none puts it beside the settings in the per-user folder.</summary>
+    public string? StorePath { get; init; }
+
     /// <summary>Start the gamepad and audio subsystems once the first frame is shown.</summary>
     public bool StartLateSubsystems { get; init; } = true;
 }

@@ -1,0 +1,194 @@
+using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Desktop.Storage;
+
+/// <summary>
+/// The play store in one SQLite file. A writer thread of its own opens the file (migrating it, or setting a bad one
+/// aside), reads it into memory and then writes every change the game queues, one transaction each. The game's
+/// calls are served from that memory and only queue the disk work, so no write ever runs on a frame; the first call
+/// waits for the opening, which start-up has begun long before.
+/// </summary>
+internal sealed class SqlitePlayStore : IPlayStore, IDisposable
+{
+    /// <summary>How long closing waits for queued writes before the game exits without them.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
+    private readonly BlockingCollection<StoreWrite> queue = new();
+    private readonly TaskCompletionSource<MemoryPlayStore> opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TextWriter errors;
+    private readonly Thread writer;
+    private readonly object progress = new();
+    private MemoryPlayStore? memory;
+    private long queued;
+    private long written;
+    private bool writeFailureReported;
+    private volatile bool onDisk;
+    private bool disposed;
+
+    private SqlitePlayStore(string? path, TextWriter errors)
+    {
+        Path = path;
+        this.errors = errors;
+        writer = new Thread(() => Write(path)) { IsBackground = true, Name = "play store writer" };
+    }
+
+    /// <summary>Starts opening the file (none: memory for the run) and returns at once.</summary>
+    public static SqlitePlayStore Start(string? path, TextWriter errors)
+    {
+        var store = new SqlitePlayStore(path, errors);
+        store.writer.Start();
+        return store;
+    }
+
+    public string? Path { get; }
+
+    /// <summary>Done when the file is open and read (or the store fell back to memory).</summary>
+    public Task Opened => opened.Task;
+
+    /// <summary>Whether changes reach a file; false when this run plays from memory. Waits for the opening.</summary>
+    public bool OnDisk
+    {
+        get
+        {
+            _ = Memory;
+            return onDisk;
+        }
+    }
+
+    private MemoryPlayStore Memory => memory ??= opened.Task.GetAwaiter().GetResult();
+
+    public IReadOnlyDictionary<string, long> Shown(string deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        return Memory.Shown(deck);
+    }
+
+    public void ForgetShown()
+    {
+        Memory.ForgetShown();
+        Enqueue(new ForgetShownWrite());
+    }
+
+    public void RecordRound(RoundRecord round, string? partyState)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        var memory = Memory;
+        var stamp = memory.StampOf(round.Id);
+        memory.RecordRound(round, partyState);
+        // The writer reads the lists later: take copies so the caller may go on changing its own.
+        var copy = round with { Guessed = [.. round.Guessed], Passed = [.. round.Passed] };
+        Enqueue(new RoundWrite(copy, stamp, partyState));
+    }
+
+    public string? OpenParty() => Memory.OpenParty();
+
+    public void SavePartyState(string? partyState)
+    {
+        Memory.SavePartyState(partyState);
+        Enqueue(new PartyWrite(partyState));
+    }
+
+    /// <summary>Waits until every change queued so far is written (or dropped); false if that took longer than the timeout.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        lock (progress)
+        {
+            var target = queued;
+            var deadline = DateTime.UtcNow + timeout;
+            while (written < target)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(progress, left))
+                    return written >= target;
+            }
+            return true;
+        }
+    }
+
+    private void Enqueue(StoreWrite write)
+    {
+        // After closing, a change stays in memory only: nothing writes any more.
+        if (disposed)
+            return;
+        lock (progress)
+            queued++;
+        queue.Add(write);
+    }
+
+    private void Write(string? path)
+    {
+        OpenedStore store;
+        try
+        {
+            store = StoreOpener.Open(path, errors);
+        }
+        catch (Exception error)
+        {
+            errors.WriteLine($"Tilt Talkies: the play store could not be opened ({error.Message}); this run keeps its played titles and party in memory only.");
+            store = new OpenedStore(null, new MemoryPlayStore());
+        }
+        onDisk = store.Connection is not null;
+        opened.SetResult(store.Memory);
+        if (store.Connection is not { } connection)
+        {
+            foreach (var _ in queue.GetConsumingEnumerable())
+                Done();
+            return;
+        }
+        using (connection)
+        using (var statements = new StoreStatements(connection))
+        {
+            foreach (var write in queue.GetConsumingEnumerable())
+            {
+                try
+                {
+                    statements.Apply(write);
+                }
+                catch (Exception error) when (error is SqliteException or InvalidOperationException)
+                {
+                    ReportWriteFailure(error);
+                }
+                finally
+                {
+                    Done();
+                }
+            }
+        }
+    }
+
+    private void ReportWriteFailure(Exception error)
+    {
+        if (writeFailureReported)
+            return;
+        writeFailureReported = true;
+        errors.WriteLine($"Tilt Talkies: the play store {Path} could not be written ({error.Message}); what this run plays is kept in memory.");
+    }
+
+    private void Done()
+    {
+        lock (progress)
+        {
+            written++;
+            Monitor.PulseAll(progress);
+        }
+    }
+
+    /// <summary>Writes what is queued, waiting at most <see cref="CloseLimit"/>, and closes the file.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        queue.CompleteAdding();
+        // A writer still busy after the limit is left to the process's exit (it is a background thread); the
+        // transaction it is in then never lands, and the file keeps every earlier one.
+        if (!writer.Join(CloseLimit))
+        {
+            errors.WriteLine($"Tilt Talkies: the play store {Path} did not finish writing within {CloseLimit.TotalSeconds:0} s; the last changes may be lost.");
+            return;
+        }
+        queue.Dispose();
+    }
+}

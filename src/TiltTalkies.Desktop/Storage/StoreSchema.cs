@@ -1,0 +1,80 @@
+using Microsoft.Data.Sqlite;
+
+namespace TiltTalkies.Desktop.Storage;
+
+/// <summary>
+/// The play store's tables and how a file of any earlier version is brought up to date. The version is SQLite's
+/// user_version: 0 is a new, empty file; step i takes a file from version i to i + 1. A step once released is
+/// never changed: a new version adds a step.
+/// </summary>
+internal static class StoreSchema
+{
+    private static readonly string[] Steps =
+    [
+        // 1: the titles shown per deck (the latest stamp each), the finished rounds with their titles, the open party.
+        """
+        CREATE TABLE shown (
+            deck TEXT NOT NULL,
+            title TEXT NOT NULL,
+            stamp INTEGER NOT NULL,
+            PRIMARY KEY (deck, title)
+        ) WITHOUT ROWID;
+        CREATE TABLE rounds (
+            id TEXT NOT NULL PRIMARY KEY,
+            deck TEXT NOT NULL,
+            era TEXT NOT NULL,
+            ended_at TEXT NOT NULL,
+            stamp INTEGER NOT NULL
+        );
+        CREATE TABLE round_titles (
+            round_id TEXT NOT NULL REFERENCES rounds (id) ON DELETE CASCADE,
+            guessed INTEGER NOT NULL,
+            position INTEGER NOT NULL,
+            title TEXT NOT NULL,
+            PRIMARY KEY (round_id, guessed, position)
+        ) WITHOUT ROWID;
+        CREATE TABLE party (
+            id INTEGER NOT NULL PRIMARY KEY CHECK (id = 1),
+            state TEXT NOT NULL,
+            saved_at TEXT NOT NULL
+        );
+        """,
+    ];
+
+    /// <summary>The version this build writes.</summary>
+    public static int Latest => Steps.Length;
+
+    public static int VersionOf(SqliteConnection connection, SqliteTransaction transaction) =>
+        Convert.ToInt32(Scalar(connection, transaction, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>True when a file at version 0 already holds tables: another program's database, not an empty one.</summary>
+    public static bool HasForeignTables(SqliteConnection connection, SqliteTransaction transaction) =>
+        Convert.ToInt64(Scalar(connection, transaction, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'"), System.Globalization.CultureInfo.InvariantCulture) > 0;
+
+    /// <summary>Runs the steps from <paramref name="version"/> to the latest inside the caller's transaction.</summary>
+    public static void Migrate(SqliteConnection connection, SqliteTransaction transaction, int version)
+    {
+        for (var step = version; step < Steps.Length; step++)
+        {
+            Execute(connection, transaction, Steps[step]);
+            // A pragma takes no parameter; the value is this build's own step number.
+            Execute(connection, transaction, $"PRAGMA user_version = {step + 1}");
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
