@@ -22,12 +22,7 @@ public sealed class GameRoundEndToEndTests : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        InputManager.ResetForTests();
-        Haptics.ResetForTests();
-        DataCollection.ResetForTests();
-    }
+    private static void ResetStatics() => GameStatics.Reset();
 
     [Fact]
     public void A_30_s_round_played_with_keys_shows_the_guessed_and_passed_titles_on_the_results_screen()

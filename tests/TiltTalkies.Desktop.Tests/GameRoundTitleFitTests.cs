@@ -17,12 +17,7 @@ public sealed class GameRoundTitleFitTests : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        InputManager.ResetForTests();
-        Haptics.ResetForTests();
-        DataCollection.ResetForTests();
-    }
+    private static void ResetStatics() => GameStatics.Reset();
 
     // The most glyph codes a deck's regional part runs to, and long real titles whose codes are cut to that length.
     public static TheoryData<string, int, string> LongestRegional() => new()

@@ -462,6 +462,8 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         paused = now;
         Engine.NotifyPause(now);
+        if (now)
+            Engine.NotifyInterrupted(() => paused);
     }
 
     /// <summary>Resizes the window (in window coordinates), as a user dragging its border would.</summary>

@@ -9,6 +9,7 @@ namespace TiltTalkies.Desktop.Input;
 /// (left up = pass, right down = guess) and so does the left stick's vertical axis; the d-pad tilts in the game
 /// scene and moves focus elsewhere; South presses the focused button; East and Back are the back key.
 /// Axes and sensors act on changes only, since the first update after opening reports everything at 0.
+/// Unplugging a pad that was in play (it pressed, moved or fed the tilt) interrupts the game, which pauses a round.
 /// </summary>
 internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sensors, Func<int?> sceneIndex, TextWriter errors) : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
 
     private readonly Dictionary<SDL_JoystickID, nint> pads = [];
     private readonly Dictionary<SDL_JoystickID, short> lastStick = [];
+    private readonly HashSet<SDL_JoystickID> inPlay = [];
     private SDL_JoystickID? accelerometerPad;
 
     public bool Started { get; private set; }
@@ -60,6 +62,8 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
             return;
         SDL3.SDL_CloseGamepad((SDL_Gamepad*)pad);
         lastStick.Remove(id);
+        if (inPlay.Remove(id))
+            router.Interrupted();
         router.TiltRelease(Source(id, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER));
         router.TiltRelease(Source(id, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER));
         router.TiltRelease(Source(id, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP));
@@ -76,6 +80,7 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
     {
         var source = Source(id, button);
         var inGame = sceneIndex() == SceneCatalog.Game;
+        inPlay.Add(id);
         if (!down)
         {
             router.TiltRelease(source);
@@ -118,6 +123,7 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
         lastStick[id] = value;
         if (value == previous)
             return;
+        inPlay.Add(id);
         var travel = Math.Clamp(value / 32767f, -1f, 1f);
         sensors.SetStick(Math.Abs(travel) < DeadZone ? null : travel * 90f);
         router.Wake();
@@ -134,6 +140,7 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
         // A pad reports all zeros before its first real sample; a real one always feels gravity.
         if (reading == Vector3.Zero || !float.IsFinite(reading.X + reading.Y + reading.Z))
             return;
+        inPlay.Add(id);
         sensors.SetAccelerometer(Attitude.FromControllerAccelerometer(reading));
         router.Wake();
     }

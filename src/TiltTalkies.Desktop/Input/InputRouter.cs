@@ -45,6 +45,9 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     /// <summary>Makes the next frame step run soon even when no routine waits.</summary>
     public void Wake() => engine.Post(static () => { });
 
+    /// <summary>The players were called away from the game, as when the gamepad in play was unplugged.</summary>
+    public void Interrupted() => engine.NotifyInterrupted();
+
     /// <summary>Text input, when the host offers it; while a scene edits a text, keys edit it instead of playing.</summary>
     public ITextInput? TextInput { get; init; }
 

@@ -15,6 +15,12 @@ public sealed partial class InputManager
     private static readonly Wait OneSecond = Wait.Seconds(1f);
     private static readonly Wait TwoSeconds = Wait.Seconds(2f);
 
+    /// <summary>The frame step in which the title on screen was taken; none before the round's first title.</summary>
+    private long titleTakenInFrame = -1;
+
+    /// <summary>True from the start of <see cref="FirstRun"/> to time's up: the count-in and the count itself.</summary>
+    internal bool RoundUnderWay { get; private set; }
+
     /// <summary>Where the round routine resumes after a wait.</summary>
     internal enum RoundPoint
     {
@@ -67,6 +73,7 @@ public sealed partial class InputManager
     // Resumption point Prepare: reuse the prepared deck for an unchanged selection key, else load it by name.
     private (RoundPoint, Wait) Prepare()
     {
+        RoundUnderWay = true;
         if (category_old_new_mix == prevcategory_old_new_mix)
             return RoundSetUp();
         prevcategory_old_new_mix = category_old_new_mix;
@@ -109,7 +116,7 @@ public sealed partial class InputManager
     // Resumption point ShowReady.
     private (RoundPoint, Wait) ShowReady()
     {
-        audiomanager.PlaySound(1);
+        audiomanager.PlaySound(SoundCue.Tick);
         messagetext.Text = Messages.Ready;
         return (RoundPoint.ShowFirstTitle, TwoSeconds);
     }
@@ -119,7 +126,7 @@ public sealed partial class InputManager
     {
         messagetext.Owner.Shown = false;
         messagetext.Color = Bgcolor;
-        audiomanager.PlaySound(2);
+        audiomanager.PlaySound(SoundCue.StartAndEnd);
         count = DeckCount;
         BeginRoundRecord();
         TakeNextTitle();
@@ -127,6 +134,7 @@ public sealed partial class InputManager
         LayOutRegionalText();
         regionaltext.Text = RegionalPart;
         lastword = data[0];
+        titleTakenInFrame = Engine.FrameCount;
         score = 0;
         correct = Messages.ListStart;
         skipped = Messages.ListStart;
@@ -152,7 +160,10 @@ public sealed partial class InputManager
     {
         seconds -= 1;
         if (seconds >= 1 && seconds <= 5)
-            audiomanager.PlaySound(1);
+        {
+            audiomanager.PlaySound(SoundCue.Tick);
+            Countdown?.Beat(seconds);
+        }
         timelimit.Text = seconds.ToString(CultureInfo.InvariantCulture);
         indicator.FillAmount = (float)seconds / secondsorig;
         return TimerCheck();
@@ -161,6 +172,12 @@ public sealed partial class InputManager
     private (RoundPoint, Wait) TimesUp()
     {
         time = false;
+        RoundUnderWay = false;
+        Countdown?.Rest();
+        // A title taken in this very frame step (the player came upright just as time ran out, or a round length
+        // of 0 or less ended the round at its first title) was never drawn: the results list only titles seen.
+        if (titleTakenInFrame == Engine.FrameCount)
+            lastword = "";
         if (co is not null)
         {
             StopRoutine(co);
@@ -175,7 +192,7 @@ public sealed partial class InputManager
         regionaltext.Text = "";
         messagetext.Text = Messages.TimesUp;
         messagetext.Owner.Shown = true;
-        audiomanager.PlaySound(2);
+        audiomanager.PlaySound(SoundCue.StartAndEnd);
         return (RoundPoint.ShowResults, TwoSeconds);
     }
 

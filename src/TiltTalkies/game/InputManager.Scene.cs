@@ -57,10 +57,10 @@ public sealed partial class InputManager
     {
         switch (yesorno)
         {
-            case 1:
+            case CloseCode.Leave:
                 Engine.Scenes.Load(MenuScene);
                 break;
-            case 0:
+            case CloseCode.Pause:
                 run = false;
                 notpaused = false;
                 break;

@@ -68,7 +68,7 @@ public sealed partial class InputManager
         StartRoutine(WaitSometime(LockAfterMark));
         panel.Color = Green;
         Haptics.Vibrate(Services.Settings.GetInt("intensity", 1));
-        audiomanager.PlaySound(3);
+        audiomanager.PlaySound(SoundCue.Correct);
         englishtext.Text = "";
         regionaltext.Text = "";
         messagetext.Text = Messages.Correct;
@@ -87,7 +87,7 @@ public sealed partial class InputManager
         StartRoutine(WaitSometime(LockAfterMark));
         panel.Color = Red;
         Haptics.Vibrate(Services.Settings.GetInt("intensity", 1));
-        audiomanager.PlaySound(4);
+        audiomanager.PlaySound(SoundCue.Skip);
         englishtext.Text = "";
         regionaltext.Text = "";
         messagetext.Text = Messages.Skip;
@@ -115,6 +115,7 @@ public sealed partial class InputManager
         englishtext.Text = data[0];
         regionaltext.Text = RegionalPart;
         lastword = data[0];
+        titleTakenInFrame = Engine.FrameCount;
         indicator.Color = Red;
         timelimit.Color = Red;
     }

@@ -4,8 +4,9 @@ namespace TiltTalkies.Platform;
 
 /// <summary>
 /// Base of the scenes' controllers. The engine calls <see cref="Awake"/> when the object is created with its scene,
-/// <see cref="Start"/> once before the first frame, <see cref="Update"/> once per frame and <see cref="OnPause"/>
-/// when the app is paused or resumed. Routines it starts end with it.
+/// <see cref="Start"/> once before the first frame, <see cref="Update"/> once per frame, <see cref="OnPause"/>
+/// when the app is paused or resumed, and <see cref="OnInterrupted"/> when the players were called away from a
+/// window that keeps running. Routines it starts end with it.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -35,6 +36,14 @@ public abstract class Behaviour : Component
     }
 
     protected internal virtual void OnPause(bool paused)
+    {
+    }
+
+    /// <summary>
+    /// The window was minimized or lost the focus, or the gamepad in play went away. A phone stops the whole app
+    /// in the background; a desktop window runs on, so whatever must hold still while nobody looks holds here.
+    /// </summary>
+    protected internal virtual void OnInterrupted()
     {
     }
 

@@ -43,6 +43,17 @@ public sealed class Engine
     /// <summary>Queues the app's pause (true) or resume (false) notice for every behaviour of the current scene.</summary>
     public void NotifyPause(bool paused) => Post(() => Scenes.Current?.PauseAll(paused));
 
+    /// <summary>
+    /// Queues the notice that the players were called away (see <see cref="Behaviour.OnInterrupted"/>). With
+    /// <paramref name="stillAway"/>, it is delivered only if that still holds when the frame step runs: a window
+    /// hidden and shown again in between (as SDL does while it sets a window up) had nobody leave it.
+    /// </summary>
+    public void NotifyInterrupted(Func<bool>? stillAway = null) => Post(() =>
+    {
+        if (stillAway?.Invoke() ?? true)
+            Scenes.Current?.InterruptAll();
+    });
+
     /// <summary>True when the next frame should run at once rather than wait for an event or a deadline.</summary>
     public bool HasPendingWork => posted.Count > 0 || Scenes.HasPending;
 

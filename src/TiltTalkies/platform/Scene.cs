@@ -114,14 +114,19 @@ public sealed class Scene
         }
     }
 
-    internal void PauseAll(bool paused)
+    internal void PauseAll(bool paused) => NotifyAll(behaviour => behaviour.OnPause(paused));
+
+    internal void InterruptAll() => NotifyAll(static behaviour => behaviour.OnInterrupted());
+
+    /// <summary>A device notice for every behaviour created so far; one that ended or a scene replaced meanwhile gets none.</summary>
+    private void NotifyAll(Action<Behaviour> notice)
     {
         var count = behaviours.Count;
         for (var i = 0; i < count && !Unloaded; i++)
         {
             var behaviour = behaviours[i];
             if (behaviour.Awoken && !behaviour.Ended)
-                behaviour.OnPause(paused);
+                notice(behaviour);
         }
     }
 

@@ -7,6 +7,8 @@ namespace TiltTalkies.Scenes;
 /// The pause control of the game scene: the on-screen button and the back key (Escape) open a small panel that
 /// pauses the round; its Resume resumes, its Leave goes to the menu. The back key closes an open panel again.
 /// The panel is modal: while it is open neither a click nor keyboard focus reaches the controls beneath it.
+/// A round under way also opens it when the players are called away (the window minimized or left, the gamepad
+/// in play unplugged), so they come back to the second they left; the results and the help have nothing to hold.
 /// </summary>
 public sealed class GamePausePanel : Behaviour
 {
@@ -30,7 +32,8 @@ public sealed class GamePausePanel : Behaviour
         var control = panel.Add(new GamePausePanel(input, panel));
 
         // The pause button sits above every view, so the round, the help and the results can all be left.
-        GameWidgets.MakeButton(button, "II", click, control.Open, 36f);
+        GameWidgets.MakeButton(button, "", click, control.Open);
+        PauseSymbol.Draw(button);
 
         GameWidgets.Fill(panel, "PauseShade", DesignCanvas.Full, Color.Black.WithAlpha(0.72f));
         GameWidgets.Fill(panel, "PauseBox", new Rect(390f, 170f, 500f, 380f), GameScene.Bgcolor, 28f);
@@ -44,7 +47,7 @@ public sealed class GamePausePanel : Behaviour
     {
         if (panel.Shown)
             return;
-        input.Close(0);
+        input.Close(CloseCode.Pause);
         panel.Shown = true;
     }
 
@@ -53,10 +56,16 @@ public sealed class GamePausePanel : Behaviour
         if (!panel.Shown)
             return;
         panel.Shown = false;
-        input.Close(2);
+        input.Close(CloseCode.Resume);
     }
 
-    public void Leave() => input.Close(1);
+    public void Leave() => input.Close(CloseCode.Leave);
+
+    protected internal override void OnInterrupted()
+    {
+        if (input.RoundUnderWay)
+            Open();
+    }
 
     protected internal override void Update()
     {

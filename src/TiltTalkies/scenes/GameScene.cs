@@ -30,7 +30,11 @@ public static class GameScene
     public static readonly Color Red = Color.FromRgb(0xE5, 0x39, 0x35);
     public static readonly Color Bgcolor = Color.FromRgb(0x12, 0x1A, 0x33);
 
-    /// <summary>The clips of cues 0 to 4, in the order their sources are attached.</summary>
+    /// <summary>The last five seconds beat the count to this size and the bar's track to this colour.</summary>
+    private const float CountdownWarningSize = 120f;
+    private static readonly Color CountdownWarningTrack = Color.White.WithAlpha(0.9f);
+
+    /// <summary>The clips of cues 0 to 4 (<see cref="SoundCue"/>), in the order their sources are attached.</summary>
     public static readonly IReadOnlyList<string> CueClips = ["click", "tick", "start", "correct", "skip"];
 
     public static void Build(Scene scene)
@@ -43,7 +47,7 @@ public static class GameScene
         foreach (var clip in CueClips)
             sounds.Add(new AudioSource(clip));
         var audiomanager = sounds.Add(new AudioManager());
-        void Click() => audiomanager.PlaySound(0);
+        void Click() => audiomanager.PlaySound(SoundCue.Click);
 
         var input = new InputManager
         {
@@ -86,6 +90,7 @@ public static class GameScene
             .Add(new FillImage { Color = Red, Track = Color.White.WithAlpha(0.12f) });
         input.timelimit = GameWidgets.Label(view, "TimeLimit", new Rect(32f, 32f, 240f, 96f), 80f, bold: true);
         input.timelimit.HorizontalAlign = HorizontalAlign.Left;
+        input.Countdown = new CountdownBeat(input.timelimit, input.indicator, CountdownWarningSize, CountdownWarningTrack);
 
         input.englishtext = GameWidgets.AutoLabel(view, "EnglishText", new Rect(80f, 120f, 1120f, 150f), 40f, 84f, bold: true);
         // 260 px high: two lines of the longest titles fit, a third line never does (see RegionalLayout.PointScale).
@@ -137,7 +142,7 @@ public static class GameScene
         ResultsBoard.Build(view, input, click);
 
         GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), "Play again", click, input.PlayAgain);
-        GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), "Menu", click, () => input.Close(1));
+        GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), "Menu", click, () => input.Close(CloseCode.Leave));
     }
 
     private static TextLabel ListLabel(SceneObject parent, string name, Rect rect)

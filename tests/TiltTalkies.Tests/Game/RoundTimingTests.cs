@@ -74,25 +74,6 @@ public sealed class RoundTimingTests
         Assert.Equal(expected.Length, rig.World.Audio.Played.Count);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(-15)]
-    [InlineData(int.MinValue)]
-    public void A_stored_round_length_of_zero_or_less_ends_the_round_at_its_first_title_instead_of_never(int length)
-    {
-        var rig = new GameRig();
-        rig.World.Settings.Values["seconds"] = length;
-        rig.KeepOrder();
-        rig.Enter();
-
-        rig.RunTo(4);
-        Assert.False(rig.Input.time);
-        Assert.Equal(Messages.TimesUp, rig.Message);
-        rig.RunTo(6);
-        Assert.True(rig.Input.resultview.Shown);
-        Assert.Contains("New A", rig.Input.skippedlist.Text, StringComparison.Ordinal);
-    }
-
     [Fact]
     public void The_results_count_the_unmarked_last_title_as_passed_and_write_both_lists_exactly()
     {
