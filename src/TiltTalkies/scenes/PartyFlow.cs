@@ -63,7 +63,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
             ToMenu();
     }
 
-    internal void Click() => audio.PlaySound(0);
+    internal void Click() => audio.PlaySound(SoundCue.Click);
 
     internal void StartParty(PartyState newParty)
     {
@@ -144,7 +144,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
         Show(final.Screen, final.Default);
         // A finished party is over: the next start offers nothing to resume.
         Services.Store.SavePartyState(null);
-        audio.PlaySound(2);
+        audio.PlaySound(SoundCue.StartAndEnd);
         StartRoutine(final.Celebrate(Services.Random, () => Engine.Time));
     }
 
