@@ -52,13 +52,15 @@ public static class MenuScene
         Label(root, "Tagline", new Rect(0f, 132f, DesignCanvas.Width, 40f), "Act it out. Guess the movie.", 26f, SoftText);
 
         var categories = Node(root, "Categories", new Rect(130f, 200f, 1020f, 230f));
-        var actions = Node(root, "Actions", new Rect(220f, 466f, 840f, 80f));
+        var actions = Node(root, "Actions", new Rect(150f, 466f, 980f, 80f));
         var links = Node(root, "Links", new Rect(92f, 592f, 1096f, 64f));
 
         // Overlays last, so they draw above the menu; the quit window above everything the menu shows.
-        var description = BuildDescription(root, menu);
+        var unseen = new EraUnseenCounts();
+        var description = BuildDescription(root, menu, unseen);
         var settingsPanel = BuildSettings(root, menu);
         var helpPanel = BuildHelp(root, menu);
+        MenuPartyPrompt.Build(root, actions, new Rect(150f, 466f, 230f, 80f));
         var quitWindow = BuildQuitWindow(root, menu);
 
         for (var i = 0; i < Categories.Count; i++)
@@ -67,14 +69,15 @@ public static class MenuScene
             var rect = new Rect(130f + i % 3 * 350f, 200f + i / 3 * 130f, 320f, 100f);
             Button(categories, "Category." + word, rect, word, CategoryColors[i], 38f)
                 .OnClick(() => menu.SetCategory(deck))
-                .OnClick(() => menu.ShowDescription(word));
+                .OnClick(() => menu.ShowDescription(word))
+                .OnClick(unseen.Refresh);
         }
 
-        Button(actions, "SettingsButton", new Rect(220f, 466f, 260f, 80f), "Settings", Neutral)
+        Button(actions, "SettingsButton", new Rect(400f, 466f, 230f, 80f), "Settings", Neutral)
             .OnClick(() => menu.Settings(settingsPanel));
-        Button(actions, "HelpButton", new Rect(510f, 466f, 260f, 80f), "How to play", Neutral)
+        Button(actions, "HelpButton", new Rect(650f, 466f, 230f, 80f), "How to play", Neutral)
             .OnClick(() => helpPanel.Shown = true);
-        Button(actions, "QuitButton", new Rect(800f, 466f, 260f, 80f), "Quit", Neutral)
+        Button(actions, "QuitButton", new Rect(900f, 466f, 230f, 80f), "Quit", Neutral)
             .OnClick(() => quitWindow.Shown = true);
 
         (string Name, string Caption, Action Act)[] outbound =
@@ -95,7 +98,7 @@ public static class MenuScene
         menu.quitwindow = quitWindow;
     }
 
-    private static SceneObject BuildDescription(SceneObject root, Menu menu)
+    private static SceneObject BuildDescription(SceneObject root, Menu menu, EraUnseenCounts unseen)
     {
         var screen = Overlay(root, "DescriptionScreen");
         var card = CardAt(screen, "DescriptionCard", new Rect(240f, 110f, 800f, 500f));
@@ -105,8 +108,10 @@ public static class MenuScene
         for (var i = 0; i < Eras.Count; i++)
         {
             var (caption, mode) = Eras[i];
-            Button(card, "Era." + caption, new Rect(300f + i * 240f, 380f, 200f, 90f), caption, Go, 36f)
+            var rect = new Rect(300f + i * 240f, 370f, 200f, 90f);
+            Button(card, "Era." + caption, rect, caption, Go, 36f)
                 .OnClick(() => menu.GameScene(mode));
+            unseen.Add(card, "Unseen." + caption, rect, mode);
         }
         Button(card, "DescriptionBack", new Rect(540f, 510f, 200f, 64f), "Back", Neutral, 24f)
             .OnClick(() => screen.Shown = false);
@@ -133,8 +138,9 @@ public static class MenuScene
         on.OnClick(() => menu.Sound(1)).OnClick(() => (on.Interactable, off.Interactable) = (false, true));
         menu.sound = sound;
 
-        Button(card, "SettingsDone", new Rect(540f, 540f, 200f, 70f), "Done", Go)
+        Button(card, "SettingsDone", new Rect(710f, 540f, 240f, 70f), "Done", Go)
             .OnClick(() => panel.Shown = false);
+        MenuForgetTitles.Build(root, card, new Rect(330f, 540f, 340f, 70f));
         return panel;
     }
 

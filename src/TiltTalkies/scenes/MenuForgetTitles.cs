@@ -1,0 +1,34 @@
+using TiltTalkies.Platform;
+using static TiltTalkies.Scenes.MenuWidgets;
+
+namespace TiltTalkies.Scenes;
+
+/// <summary>"Forget played titles" in the settings panel, behind a confirm: every deck's titles count as unseen again.</summary>
+internal static class MenuForgetTitles
+{
+    public const string Forget = "ForgetTitles";
+    public const string Confirm = "ForgetConfirm";
+    public const string Yes = "ForgetYes";
+    public const string No = "ForgetNo";
+
+    public static void Build(SceneObject root, SceneObject card, Rect button)
+    {
+        var confirm = Overlay(root, Confirm);
+        var box = CardAt(confirm, "ForgetCard", new Rect(340f, 200f, 600f, 320f));
+        Label(box, "ForgetQuestion", new Rect(370f, 220f, 540f, 170f),
+            "Forget every title you have played?\nThe next rounds show them again as new.", 30f, bold: true);
+        var no = Button(box, No, new Rect(650f, 410f, 240f, 76f), "Keep them", Neutral);
+        Button(box, Yes, new Rect(390f, 410f, 240f, 76f), "Forget", Stop).OnClick(() =>
+        {
+            Services.Store.ForgetShown();
+            confirm.Shown = false;
+        });
+        no.OnClick(() => confirm.Shown = false);
+        Button(card, Forget, button, "Forget played titles", Neutral, 24f).OnClick(() =>
+        {
+            confirm.Shown = true;
+            FocusNavigator.ClearAll(root);
+            no.Focused = true;
+        });
+    }
+}

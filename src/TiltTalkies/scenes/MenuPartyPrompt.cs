@@ -1,0 +1,87 @@
+using System.Globalization;
+using TiltTalkies.Fonts;
+using TiltTalkies.Party;
+using TiltTalkies.Platform;
+using static TiltTalkies.Scenes.MenuWidgets;
+
+namespace TiltTalkies.Scenes;
+
+/// <summary>
+/// The menu's way into a party: "Party" opens the set-up, and a party left unfinished (a closed window, a crash, a
+/// trip to the menu) is offered on entering the menu: "Resume the party" or "Discard". A saved party that cannot be
+/// read is discarded with a message saying why.
+/// </summary>
+public sealed class MenuPartyPrompt : Behaviour
+{
+    public const string PartyButton = "PartyButton";
+    public const string Prompt = "PartyPrompt";
+    public const string Resume = "ResumeParty";
+    public const string Discard = "DiscardParty";
+    public const string Understood = "PartyPromptOk";
+
+    private readonly SceneObject prompt;
+    private readonly TextLabel heading;
+    private readonly TextLabel details;
+    private readonly Button resume;
+    private readonly Button discard;
+    private readonly Button understood;
+
+    private MenuPartyPrompt(SceneObject prompt)
+    {
+        this.prompt = prompt;
+        var card = CardAt(prompt, "PartyPromptCard", new Rect(290f, 170f, 700f, 380f));
+        heading = Label(card, "PartyPromptHeading", new Rect(290f, 196f, 700f, 70f), "", 40f, Accent, bold: true);
+        details = Label(card, "PartyPromptDetails", new Rect(330f, 270f, 620f, 150f), "", 28f);
+        details.LineSpacing = 6f;
+        resume = Button(card, Resume, new Rect(340f, 444f, 300f, 76f), "Resume the party", Go, 28f);
+        discard = Button(card, Discard, new Rect(660f, 444f, 280f, 76f), "Discard", Stop, 28f);
+        understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), "OK", Neutral, 28f);
+        resume.OnClick(() => Engine.Scenes.Load(SceneCatalog.Party));
+        discard.OnClick(DiscardParty);
+        understood.OnClick(() => prompt.Shown = false);
+    }
+
+    /// <summary>The "Party" button in the menu's actions and the prompt above everything but the quit window.</summary>
+    internal static MenuPartyPrompt Build(SceneObject root, SceneObject actions, Rect partyButton)
+    {
+        var prompt = Overlay(root, Prompt);
+        var control = prompt.Add(new MenuPartyPrompt(prompt));
+        Button(actions, PartyButton, partyButton, "Party", Go).OnClick(() => control.Engine.Scenes.Load(SceneCatalog.Party));
+        return control;
+    }
+
+    protected internal override void Start()
+    {
+        var stored = Services.Store.OpenParty();
+        if (stored is null)
+            return;
+        var read = PartyStateJson.Read(stored);
+        if (read.State is not { } party)
+        {
+            Services.Store.SavePartyState(null);
+            Open("A party could not be kept", read.Problem + "\nIt has been discarded.", understood);
+            return;
+        }
+        var next = party.Finished ? "All turns are played." : party.Teams[party.NextTeam] + " plays next.";
+        var scores = string.Join(", ", party.Standings().OrderBy(r => r.Team).Select(r => r.Name + " " + r.Score.ToString(CultureInfo.InvariantCulture)));
+        Open("A party is waiting", scores + "\n" + next, resume);
+        details.Font = ScriptFonts.For(details.Text);
+    }
+
+    private void Open(string title, string text, Button focus)
+    {
+        heading.Text = title;
+        details.Text = text;
+        resume.Owner.Shown = discard.Owner.Shown = ReferenceEquals(focus, resume);
+        understood.Owner.Shown = ReferenceEquals(focus, understood);
+        prompt.Shown = true;
+        FocusNavigator.ClearAll(Scene.Root);
+        focus.Focused = true;
+    }
+
+    private void DiscardParty()
+    {
+        Services.Store.SavePartyState(null);
+        prompt.Shown = false;
+    }
+}
