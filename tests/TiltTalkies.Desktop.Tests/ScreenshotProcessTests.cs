@@ -10,7 +10,9 @@ public sealed class ScreenshotProcessTests : IDisposable
 
     private (int Code, string Errors) RunHost(params string[] args) => RunHost(withHome: true, args);
 
-    private (int Code, string Errors) RunHost(bool withHome, params string[] args)
+    private (int Code, string Errors) RunHost(bool withHome, params string[] args) => Run(withHome, "dummy", args);
+
+    private (int Code, string Errors) Run(bool withHome, string audioDriver, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -23,7 +25,7 @@ public sealed class ScreenshotProcessTests : IDisposable
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        start.Environment["SDL_AUDIO_DRIVER"] = audioDriver;
         if (withHome)
         {
             start.Environment["XDG_DATA_HOME"] = folder;
@@ -77,6 +79,19 @@ public sealed class ScreenshotProcessTests : IDisposable
         Assert.True(code == 0, errors);
         Assert.True(File.Exists(png));
         Assert.Contains("no per-user data folder", errors);
+    }
+
+    /// <summary>
+    /// On a machine with no sound card (as CI is) the sound library's own diagnostics stay off stderr, where only
+    /// the game's lines belong; with a card there is nothing to say at all.
+    /// </summary>
+    [Fact]
+    public void WithNoSoundCardStderrHoldsOnlyTheGamesOwnLines()
+    {
+        var (code, errors) = Run(withHome: true, "alsa", ["--screenshot", Path.Combine(folder, "alsa.png")]);
+
+        Assert.True(code == 0, errors);
+        Assert.All(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("Tilt Talkies: ", line));
     }
 
     [Fact]

@@ -42,15 +42,9 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         if (started || disposed)
             return;
         started = true;
-        if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        if (AlsaDiagnostics.Quietly(OpenDevice) is { } problem)
         {
-            GoSilent($"no audio ({Hosting.SdlError.Last}); the game runs silent.");
-            return;
-        }
-        device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
-        if (device == 0)
-        {
-            GoSilent($"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent.");
+            GoSilent(problem);
             return;
         }
         SDL_AudioSpec spec;
@@ -60,6 +54,15 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         else
             deviceSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
         SDL3.SDL_PauseAudioDevice(device);
+    }
+
+    /// <summary>Starts SDL's audio and opens the default device; what went wrong, or null.</summary>
+    private string? OpenDevice()
+    {
+        if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+            return $"no audio ({Hosting.SdlError.Last}); the game runs silent.";
+        device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+        return device == 0 ? $"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent." : null;
     }
 
     public void Play(string clip)
