@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using SDL;
+using TiltTalkies.Feedback;
 
 namespace TiltTalkies.Desktop.Tests;
 
@@ -47,5 +49,31 @@ public sealed class GamepadTests
 
         Assert.Contains(probe.Gravity, g => g.Z > 0.9f);
         Assert.True(probe.Gravity[^1].Z < -0.9f, $"left shoulder reads {probe.Gravity[^1]}");
+    }
+
+    [Fact]
+    public void TimesUpRumblesAConnectedPadInTheSameTwoPulsesAtTheIntensitysStrength()
+    {
+        using var run = HostRunner.Start("gallery");
+        run.Frames(2);
+        using var pad = VirtualGamepad.Attach(withMotors: true);
+        run.Until(() => run.Host.Gamepads.Count == 1, 2);
+        var clock = Stopwatch.StartNew();
+
+        Haptics.VibrateNope(2); // "Mid": on 80 ms, off 80 ms, on 80 ms, at two thirds of full strength
+
+        // SDL stops each pulse itself as it pumps events; the second one starts on the rumble's own timer.
+        while (pad.Motors() is var calls && (calls.Count(c => c.Low > 0) < 2 || calls[^1].Low > 0) && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            run.Frames();
+            Thread.Sleep(2);
+        }
+        var seen = pad.Motors();
+        var pulses = seen.Where(c => c.Low > 0).ToArray();
+        Assert.True(pulses.Length == 2, string.Join("; ", seen));
+        Assert.All(pulses, p => Assert.Equal((0xAAAA, 0xAAAA), (p.Low, p.High)));
+        var gap = (pulses[1].At - pulses[0].At).TotalMilliseconds;
+        Assert.True(gap >= 150, $"the second pulse began {gap} ms after the first");
+        Assert.Equal((0, 0), (seen[^1].Low, seen[^1].High));
     }
 }

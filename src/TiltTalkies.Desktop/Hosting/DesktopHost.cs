@@ -40,6 +40,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private SceneRenderer? sceneRenderer;
     private SdlAudioPlayer? audio;
     private GamepadInput? gamepads;
+    private SdlRumble? rumble;
     private Scene? drawnScene;
     private long drawnVersion = -1;
     private bool sizeChanged = true;
@@ -168,8 +169,9 @@ public sealed unsafe class DesktopHost : IDisposable
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
         var textInput = new SdlTextInput(() => (nint)window);
+        rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
-            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store };
+            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble };
         Engine = new Engine(services);
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox) { TextInput = textInput };
         gamepads = new GamepadInput(Input, Sensors, () => Engine.Scenes.Current?.Index, errors);
@@ -484,6 +486,8 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         Store?.Dispose();
+        rumble?.Dispose();
+        rumble = null;
         gamepads?.Dispose();
         gamepads = null;
         audio?.Dispose();

@@ -27,6 +27,9 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
 
     public int Count => pads.Count;
 
+    /// <summary>The pads open now.</summary>
+    public IReadOnlyCollection<SDL_JoystickID> Connected => pads.Keys;
+
     /// <summary>The pads whose accelerometer feeds the attitude.</summary>
     public bool HasAccelerometer => accelerometerPad is not null;
 

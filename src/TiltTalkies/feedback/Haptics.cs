@@ -5,7 +5,8 @@ namespace TiltTalkies.Feedback;
 /// <summary>
 /// Vibration through the Android vibrator service, reached over the Java bridge. Below API 26 the vibrator is
 /// called with durations and patterns; from 26 on, effect objects are built first. Where the device is not
-/// Android no Java call is made, so the game runs unchanged on the desktop.
+/// Android no Java call is made, so the game runs unchanged on the desktop; there the same pulses, in the same
+/// durations, go to the platform's rumble (a connected gamepad) at a strength from the intensity.
 /// </summary>
 public static class Haptics
 {
@@ -14,6 +15,12 @@ public static class Haptics
     private const int EffectsApiLevel = 26;
     private const int DefaultAmplitude = -1;
     private const long PauseBetweenPulsesMs = 80;
+
+    /// <summary>The intensity that rumbles at full strength ("High"); the lower levels rumble in proportion.</summary>
+    private const int FullStrengthIntensity = 3;
+
+    /// <summary>A waveform given without a level rumbles at full strength, as Android's default amplitude does.</summary>
+    private const float DefaultStrength = 1f;
 
     private static IJavaClass? hostClass;
     private static IJavaObject? currentActivity;
@@ -57,7 +64,10 @@ public static class Haptics
         if (intensity <= 0)
             return;
         if (!CanReachJava)
+        {
+            Rumble([0L, PulseLength(intensity)], StrengthOf(intensity));
             return;
+        }
         long d = PulseLength(intensity);
         if (AndroidVersion < EffectsApiLevel)
         {
@@ -73,17 +83,26 @@ public static class Haptics
     {
         if (intensity <= 0)
             return;
-        if (!CanReachJava)
-            return;
         long d = PulseLength(intensity);
+        if (!CanReachJava)
+        {
+            Rumble([0L, d, PauseBetweenPulsesMs, d], StrengthOf(intensity));
+            return;
+        }
         Vibrate([0L, d, PauseBetweenPulsesMs, d], -1);
     }
 
-    /// <summary>A waveform of alternating off and on durations in ms; a repeat of −1 plays it once.</summary>
+    /// <summary>
+    /// A waveform of alternating off and on durations in ms; a repeat of −1 plays it once. A rumble plays it once
+    /// whatever the repeat, since nothing here could stop a repeating one.
+    /// </summary>
     public static void Vibrate(long[] pattern, int repeat)
     {
         if (!CanReachJava)
+        {
+            Rumble(pattern, DefaultStrength);
             return;
+        }
         if (AndroidVersion < EffectsApiLevel)
         {
             Vibrator.Call("vibrate", pattern, repeat);
@@ -129,6 +148,16 @@ public static class Haptics
     }
 
     internal static int PulseLength(int intensity) => intensity * 60 - 40;
+
+    /// <summary>Low, Mid and High rumble at a third, two thirds and all of the motors' strength; above High, at all.</summary>
+    internal static float StrengthOf(int intensity) => Math.Clamp(intensity / (float)FullStrengthIntensity, 0f, 1f);
+
+    // Off a mobile platform only: a phone that is not Android has neither a vibrator we reach nor a gamepad.
+    private static void Rumble(long[] pattern, float strength)
+    {
+        if (pattern is not null && !Device.IsMobilePlatform)
+            Services.Rumble.Play(pattern, strength);
+    }
 
     /// <summary>Back to the process-start state, for tests.</summary>
     internal static void ResetForTests()

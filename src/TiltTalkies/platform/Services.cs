@@ -17,6 +17,9 @@ public sealed record PlatformServices(
 
     /// <summary>Typed text for the scenes that edit one; the default never types.</summary>
     public ITextInput TextInput { get; init; } = new NoTextInput();
+
+    /// <summary>The vibration of a desktop: a gamepad's rumble; none unless the host has one.</summary>
+    public IRumble Rumble { get; init; } = new NoRumble();
 }
 
 /// <summary>
@@ -51,6 +54,8 @@ public static class Services
     public static IPlayStore Store => Current.Store;
 
     public static ITextInput TextInput => Current.TextInput;
+
+    public static IRumble Rumble => Current.Rumble;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -14,7 +14,7 @@ public sealed class TestWorld
     {
         Audio = new RecordingAudio(() => Engine?.Time ?? TimeSpan.Zero);
         Resources = resources ?? new ResourceTable();
-        Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard) { Store = Store });
+        Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard) { Store = Store, Rumble = Rumble });
     }
 
     public Engine Engine { get; }
@@ -38,6 +38,8 @@ public sealed class TestWorld
     public FakeClipboard Clipboard { get; } = new();
 
     public FakePlayStore Store { get; } = new();
+
+    public RecordingRumble Rumble { get; } = new();
 
     /// <summary>The frame index the clock is at; frame i runs at exactly i / 60 s.</summary>
     public long Tick { get; private set; }

@@ -105,6 +105,59 @@ public sealed class HapticsTests
         Assert.False(Haptics.HasVibrator());
     }
 
+    public static TheoryData<string, int, string[]> Rumbles() => new()
+    {
+        { "one", 1, ["0 20 @0.33"] },
+        { "one", 2, ["0 80 @0.67"] },
+        { "one", 3, ["0 140 @1"] },
+        { "one", 5, ["0 260 @1"] },
+        { "nope", 1, ["0 20 80 20 @0.33"] },
+        { "nope", 3, ["0 140 80 140 @1"] },
+        { "waveform", 0, ["0 50 30 50 @1"] },
+        { "one", 0, [] },
+        { "nope", -2, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rumbles))]
+    public void Off_the_phone_the_pulses_rumble_in_the_same_durations_at_a_strength_from_the_intensity(string kind, int intensity, string[] played)
+    {
+        Haptics.Init();
+
+        switch (kind)
+        {
+            case "one":
+                Haptics.Vibrate(intensity);
+                break;
+            case "nope":
+                Haptics.VibrateNope(intensity);
+                break;
+            default:
+                Haptics.Vibrate([0L, 50L, 30L, 50L], 1);
+                break;
+        }
+
+        Assert.Equal(played, world.Rumble.Played);
+        Assert.Empty(world.Java.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void On_a_phone_nothing_rumbles(bool mobile, bool android)
+    {
+        if (android)
+            OnAndroid(26);
+        world.Device.IsMobilePlatform = mobile;
+        Haptics.Init();
+
+        Haptics.Vibrate(2);
+        Haptics.VibrateNope(2);
+        Haptics.Vibrate([0L, 50L], -1);
+
+        Assert.Empty(world.Rumble.Played);
+    }
+
     [Fact]
     public void Has_vibrator_asks_the_application_context_by_the_android_constant()
     {
