@@ -69,8 +69,8 @@ internal sealed class JsonSettingsStore : ISettingsStore
         {
             case SettingsFileState.Missing:
                 return;
-            case SettingsFileState.NotAFile when PathKinds.Of(target) == PathKind.Folder:
-                Report($"the settings path {target} is a folder, not a file; using the defaults.");
+            case SettingsFileState.Folder:
+                Report($"the settings path {target} {content.Problem}; using the defaults.");
                 return;
             case SettingsFileState.NotAFile:
                 // Nothing will be written there either; saying so now is the one line of this run.
@@ -154,20 +154,8 @@ internal sealed class JsonSettingsStore : ISettingsStore
             return;
         }
         var disk = SettingsFileReader.Read(target);
-        switch (disk.State)
-        {
-            case SettingsFileState.NotAFile:
-            case SettingsFileState.Unreadable:
-                SaveFailed($"it {disk.Problem}");
-                return;
-            case SettingsFileState.Read or SettingsFileState.Unusable when SettingsTarget.IsReadOnly(target):
-                SaveFailed("it is read-only, so it is left as it is");
-                return;
-            case SettingsFileState.Unusable when !SetAside(target, disk.Problem):
-                return;
-            case SettingsFileState.Read when disk.PartlyBad && !disk.Bytes.AsSpan().SequenceEqual(lastSeen) && !KeepCopy(target, disk):
-                return;
-        }
+        if (!MayReplace(target, disk))
+            return;
 
         var merged = new SortedDictionary<string, int>(disk.State == SettingsFileState.Read ? disk.Values.ToDictionary() : values, StringComparer.Ordinal);
         foreach (var (key, value) in changes)
@@ -180,6 +168,29 @@ internal sealed class JsonSettingsStore : ISettingsStore
         }
         if (Write(target, bytes))
             Refresh(merged, bytes);
+    }
+
+    /// <summary>Whether the file may be replaced now, after keeping aside what cannot be used and is not dealt with yet.</summary>
+    private bool MayReplace(string target, SettingsFileContent disk)
+    {
+        switch (disk.State)
+        {
+            case SettingsFileState.Missing:
+                return true;
+            case SettingsFileState.Folder or SettingsFileState.NotAFile or SettingsFileState.Unreadable:
+                SaveFailed($"it {disk.Problem}");
+                return false;
+        }
+        if (SettingsTarget.IsReadOnly(target))
+        {
+            SaveFailed("it is read-only, so it is left as it is");
+            return false;
+        }
+        if (disk.State == SettingsFileState.Unusable)
+            return SetAside(target, disk.Problem);
+        if (disk.PartlyBad && !disk.Bytes.AsSpan().SequenceEqual(lastSeen))
+            return KeepCopy(target, disk);
+        return true;
     }
 
     private bool KeepCopy(string target, SettingsFileContent disk)

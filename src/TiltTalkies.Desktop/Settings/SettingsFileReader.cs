@@ -10,7 +10,10 @@ internal enum SettingsFileState
     /// <summary>Read; <see cref="SettingsFileContent.Values"/> holds what was usable, the rest is listed.</summary>
     Read,
 
-    /// <summary>A folder, device, pipe or socket: never read, moved or replaced.</summary>
+    /// <summary>A folder in the file's place: never read, moved or replaced.</summary>
+    Folder,
+
+    /// <summary>A device, pipe or socket: never read, moved or replaced.</summary>
     NotAFile,
 
     /// <summary>A regular file the system would not let us read.</summary>
@@ -60,7 +63,7 @@ internal static class SettingsFileReader
             case PathKind.Missing:
                 return SettingsFileContent.Missing;
             case PathKind.Folder:
-                return SettingsFileContent.Of(SettingsFileState.NotAFile, "is a folder, not a file");
+                return SettingsFileContent.Of(SettingsFileState.Folder, "is a folder, not a file");
             case PathKind.Other:
                 return SettingsFileContent.Of(SettingsFileState.NotAFile, "is not a regular file (a device, a pipe or a socket)");
         }
