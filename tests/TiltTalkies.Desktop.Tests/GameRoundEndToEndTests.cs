@@ -97,11 +97,11 @@ public sealed class GameRoundEndToEndTests : IDisposable
         }
         Assert.Equal("", run.Errors);
 
-        var pause = run.Find(GameScene.PauseButton)!.Rect;
-        run.Click(pause.CenterX, pause.CenterY);
+        // Nothing runs on the results, so nothing pauses: no pause control, and the back key goes to the menu.
+        Assert.False(run.Find(GameScene.PauseButton)!.ShownInTree);
+        run.Tap(SDL_Keycode.SDLK_ESCAPE);
         run.Frames(2);
-        Assert.True(run.Find(GameScene.PausePanel)!.Shown);
-        Shot(run, "paused");
+        Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
     }
 
     private static string List(IEnumerable<string> titles) => Messages.ListStart + string.Concat(titles.Select(t => t + Messages.ListSeparator));

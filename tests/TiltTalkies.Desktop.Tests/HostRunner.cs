@@ -16,7 +16,8 @@ namespace TiltTalkies.Desktop.Tests;
 /// var label = run.Find("englishtext")!.Require&lt;TextLabel&gt;();
 /// </code>
 /// Settings go to a fresh file in a temporary folder (or the one you pass), the play store beside them; stderr of the host is in <see cref="Errors"/>.
-/// What the game asked of the device: <c>run.Host.Device.OpenedUrls</c> (no browser is started),
+/// What the game asked of the device: <c>run.Host.Device.OpenedUrls</c> (no browser is started; every address counts
+/// as taken unless a test sets <c>run.Host.Device.Browser</c>),
 /// <c>run.Host.Clipboard.LastText</c> (the share sheet copies there), <c>run.Host.Audio.Played</c> (clip names),
 /// <c>run.Host.Settings.Values</c>; the attitude the game reads is <c>run.Host.Sensors.Gravity</c>.
 /// Outside tests, the same host runs as a process: <c>SDL_VIDEODRIVER=offscreen TiltTalkies.Desktop --scene game --screenshot out.png --frames 120</c>.
@@ -44,7 +45,7 @@ public sealed unsafe class HostRunner : IDisposable
             setup = setup with { SoundsDirectory = soundsDirectory };
         Host = DesktopHost.Create(options, setup);
         Host.KeepStepping = keepStepping;
-        Host.Device.OpenSystemUrls = false;
+        Host.Device.Browser = _ => true;
     }
 
     public DesktopHost Host { get; }

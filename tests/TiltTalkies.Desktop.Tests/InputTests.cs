@@ -67,7 +67,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void WheelAndPageKeysScrollTheScrollView()
+    public void WheelArrowKeysAndDragScrollTheScrollView()
     {
         using var run = HostRunner.Start("gallery");
         run.Frames(2);
@@ -77,7 +77,7 @@ public sealed class InputTests
         run.Wheel(x, y, -1f);
         run.Frames();
         var afterWheel = view.Offset;
-        run.Tap(SDL_Keycode.SDLK_PAGEDOWN);
+        run.Tap(SDL_Keycode.SDLK_DOWN);
         run.Frames();
 
         Assert.Equal(InputRouter.WheelStep, afterWheel, 0.5f);
@@ -103,8 +103,14 @@ public sealed class InputTests
     [InlineData("gallery", SDL_Keycode.SDLK_DOWN, 0)]
     public void TiltKeyTapIsSeenByTwoFramesThenUpright(string scene, SDL_Keycode key, int sign)
     {
-        using var run = HostRunner.Start(scene);
+        using var run = HostRunner.Start(scene, category: scene == "game" ? "TamilMovies" : null);
         run.Frames(2);
+        if (scene == "game")
+        {
+            // The first-run help's focused "Got it" starts the round, whose keys tilt.
+            run.Tap(SDL_Keycode.SDLK_RETURN);
+            run.Frames(2);
+        }
         var probe = Probe.AddTo(run);
 
         run.Tap(key);

@@ -35,10 +35,11 @@ public sealed class MenuEndToEndTests : IDisposable
             Assert.Equal(SceneCatalog.Game, run.Scene.Index);
             Assert.Equal(("KannadaMovies", "old"), (InputManager.category, InputManager.old_new_mix));
 
+            // The first-run help shows; nothing runs yet, so the back key goes straight back to the menu.
             run.Seconds(1);
+            Assert.True(run.Find(GameScene.HelpView)!.Shown);
             run.Tap(SDL_Keycode.SDLK_ESCAPE);
             run.Frames(2);
-            Click(run, GameScene.Leave);
             Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
             Assert.False(run.Find("DescriptionScreen")!.Shown);
 

@@ -1,12 +1,27 @@
 using System.Runtime.InteropServices;
 using SDL;
 using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Desktop.Devices;
 
-/// <summary>The app and the machine on the desktop: quit ends the loop, Escape is the back key, no vibrator.</summary>
-internal sealed class DesktopDevice(TextWriter errors) : IDevice
+/// <summary>
+/// The app and the machine on the desktop: quit ends the loop, Escape is the back key, no vibrator. Addresses go to
+/// the system browser through <see cref="BrowserLinks"/>, which shows the player what came of them and tells the game
+/// whether each went to another program.
+/// </summary>
+internal sealed class DesktopDevice : IDevice, IHandOver
 {
+    private readonly TextWriter errors;
+    private readonly BrowserLinks links;
+
+    public DesktopDevice(TextWriter errors, IClipboard clipboard, Func<Scene?> currentScene)
+    {
+        this.errors = errors;
+        Browser = OpenWithSystem;
+        links = new BrowserLinks(address => Browser(address), clipboard, currentScene);
+    }
+
     public const string Name = "Tilt Talkies";
     public const string Id = "app.tilttalkies.game";
 
@@ -33,20 +48,32 @@ internal sealed class DesktopDevice(TextWriter errors) : IDevice
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Hands the address to the system browser or handler, best effort; a failure is one line on stderr.</summary>
+    /// <summary>Hands the address to the system browser or handler; a failure is one line on stderr and a notice in the window.</summary>
     public void OpenUrl(string url)
     {
         if (DesktopUrls.ToDesktop(url) is not { } address)
+        {
+            links.Withhold();
             return;
+        }
         OpenedUrls.Add(address);
-        if (!OpenSystemUrls)
-            return;
-        if (!SDL3.SDL_OpenURL(address))
-            errors.WriteLine($"Tilt Talkies: could not open {address}: {Hosting.SdlError.Last}");
+        links.Open(address);
     }
 
-    /// <summary>False in tests, which check the addresses without starting a browser.</summary>
-    public bool OpenSystemUrls { get; set; } = true;
+    /// <summary>Starts the program that shows an address; true when the system took it. Tests put a recorder here.</summary>
+    public Func<string, bool> Browser { get; set; }
+
+    public bool Tells => links.Tells;
+
+    public bool LatestHandedOver => links.LatestHandedOver;
+
+    private bool OpenWithSystem(string address)
+    {
+        if (SDL3.SDL_OpenURL(address))
+            return true;
+        errors.WriteLine($"Tilt Talkies: could not open {address}: {Hosting.SdlError.Last}");
+        return false;
+    }
 
     public void DefaultVibrate()
     {

@@ -163,7 +163,7 @@ public sealed unsafe class DesktopHost : IDisposable
         sceneRenderer = warmed.Renderer;
 
         Settings = JsonSettingsStore.Open(options.SettingsPath ?? PerUserFolder.SettingsPath(errors), errors);
-        Device = new DesktopDevice(errors);
+        Device = new DesktopDevice(errors, Clipboard, () => Engine?.Scenes.Current);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
@@ -171,10 +171,10 @@ public sealed unsafe class DesktopHost : IDisposable
         var textInput = new SdlTextInput(() => (nint)window);
         rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
-            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble };
+            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
         Engine = new Engine(services);
-        Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox) { TextInput = textInput };
-        gamepads = new GamepadInput(Input, Sensors, () => Engine.Scenes.Current?.Index, errors);
+        Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox, () => clock.Now) { TextInput = textInput };
+        gamepads = new GamepadInput(Input, Sensors, () => Input.KeysTilt, errors);
         SceneCatalog.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;
         var index = Engine.Scenes.IndexOf(name)

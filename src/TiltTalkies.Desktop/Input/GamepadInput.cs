@@ -1,17 +1,17 @@
 using System.Numerics;
 using SDL;
-using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Desktop.Input;
 
 /// <summary>
 /// Gamepads: opened as they appear, their accelerometer switched on when they have one. Shoulder buttons tilt
-/// (left up = pass, right down = guess) and so does the left stick's vertical axis; the d-pad tilts in the game
-/// scene and moves focus elsewhere; South presses the focused button; East and Back are the back key.
+/// (left up = pass, right down = guess) and so does the left stick's vertical axis; the d-pad's up and down tilt
+/// while the scene's keys tilt (a round in play) and move focus elsewhere, like its left and right always;
+/// South presses the focused button; East and Back are the back key.
 /// Axes and sensors act on changes only, since the first update after opening reports everything at 0.
 /// Unplugging a pad that was in play (it pressed, moved or fed the tilt) interrupts the game, which pauses a round.
 /// </summary>
-internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sensors, Func<int?> sceneIndex, TextWriter errors) : IDisposable
+internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sensors, Func<bool> keysTilt, TextWriter errors) : IDisposable
 {
     /// <summary>Stick travel below this fraction counts as centred.</summary>
     public const float DeadZone = 0.25f;
@@ -82,13 +82,13 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
     public void Button(SDL_JoystickID id, SDL_GamepadButton button, bool down)
     {
         var source = Source(id, button);
-        var inGame = sceneIndex() == SceneCatalog.Game;
         inPlay.Add(id);
         if (!down)
         {
             router.TiltRelease(source);
             return;
         }
+        var tilts = keysTilt();
         switch (button)
         {
             case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER:
@@ -97,10 +97,10 @@ internal sealed unsafe class GamepadInput(InputRouter router, DesktopSensors sen
             case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER:
                 router.TiltPress(source, TiltDirection.Up);
                 break;
-            case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN when inGame:
+            case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN when tilts:
                 router.TiltPress(source, TiltDirection.Down);
                 break;
-            case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP when inGame:
+            case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP when tilts:
                 router.TiltPress(source, TiltDirection.Up);
                 break;
             case SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN or SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT:

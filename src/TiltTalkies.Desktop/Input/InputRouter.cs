@@ -8,14 +8,16 @@ namespace TiltTalkies.Desktop.Input;
 
 /// <summary>
 /// Turns keyboard, mouse and gamepad input into work for the next frame step, posted to the engine.
-/// Tilt: W/S always; Up/Down/PageUp/PageDown too in the game scene, where they belong to the tilt. Elsewhere
-/// Up/Down and PageUp/PageDown scroll the scroll view under the pointer (or the only one shown), and Up/Down move
-/// focus when there is none. Tab/Shift+Tab and Left/Right move focus, Enter/Space press the focused button,
-/// Escape is the back key. The mouse hovers and clicks buttons, drags and wheels scroll views, and a drag on
+/// Tilt: W/S always; Up/Down too while the scene says its keys tilt (<see cref="TiltKeys"/>: a round in play).
+/// Elsewhere Up/Down scroll the scroll view under the pointer (or the only one shown), or move focus when there is
+/// none. PageUp/PageDown and a clicker's extra key (F5, B, ".") follow <see cref="ClickerKeys"/>: tilt in a round,
+/// move the focus and press elsewhere. Tab/Shift+Tab and Left/Right move focus, Enter/Space press the focused
+/// button, Escape is the back key. The mouse hovers and clicks buttons, drags and wheels scroll views, and a drag on
 /// nothing pressable tilts the phone (down is a guess). A scene with a paging behaviour (the deck viewer) gets
 /// PageUp/PageDown, Left/Right and the wheel itself.
 /// </summary>
-internal sealed class InputRouter(Engine engine, DesktopSensors sensors, DesktopDevice device, InWindowShareSheet shareSheet, Func<Letterbox> letterbox)
+internal sealed class InputRouter(Engine engine, DesktopSensors sensors, DesktopDevice device, InWindowShareSheet shareSheet, Func<Letterbox> letterbox,
+    Func<TimeSpan> now)
 {
     /// <summary>Design pixels of drag per degree of tilt: 140 px down tilts 70°.</summary>
     public const float DragPixelsPerDegree = 2f;
@@ -29,6 +31,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     private float lastDragY;
     private ScrollView? dragView;
     private (float X, float Y) pointer = (-1f, -1f);
+    private readonly ClickerKeys clicker = new();
+    private bool watchingLongPress;
 
     private enum DragMode
     {
@@ -40,7 +44,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
 
     private SceneObject? Root => engine.Scenes.Current is { Unloaded: false } scene ? scene.Root : null;
 
-    private bool InGame => engine.Scenes.Current?.Index == SceneCatalog.Game;
+    /// <summary>Whether the scene's vertical keys tilt now; asked when a key goes down, which fixes what it means.</summary>
+    public bool KeysTilt => TiltKeys.Wanted(engine.Scenes.Current);
 
     /// <summary>Makes the next frame step run soon even when no routine waits.</summary>
     public void Wake() => engine.Post(static () => { });
@@ -57,6 +62,12 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
             return;
         if (PagingKey(key) is { } paging && OfferPaging(paging))
             return;
+        if (ClickerKeyOf(key) is { } clickerKey)
+        {
+            if (!repeat)
+                Act(clicker.Down(clickerKey, KeysTilt, now()), (int)key);
+            return;
+        }
         switch (key)
         {
             case SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK:
@@ -69,8 +80,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
             case SDL_Keycode.SDLK_W:
                 TiltPress((int)key, TiltDirection.Up);
                 return;
-            case SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_PAGEDOWN or SDL_Keycode.SDLK_UP or SDL_Keycode.SDLK_PAGEUP when InGame:
-                TiltPress((int)key, key is SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_PAGEDOWN ? TiltDirection.Down : TiltDirection.Up);
+            case SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_UP when KeysTilt:
+                TiltPress((int)key, key == SDL_Keycode.SDLK_DOWN ? TiltDirection.Down : TiltDirection.Up);
                 return;
             case SDL_Keycode.SDLK_TAB:
                 MoveFocus((mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? -1 : 1);
@@ -87,10 +98,6 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
                     Scroll(view, step * KeyScrollStep);
                 else
                     MoveFocus(step);
-                return;
-            case SDL_Keycode.SDLK_PAGEDOWN or SDL_Keycode.SDLK_PAGEUP:
-                if (ScrollTarget() is { } paged)
-                    Scroll(paged, (key == SDL_Keycode.SDLK_PAGEDOWN ? 1 : -1) * paged.Owner.Rect.Height * 0.9f);
                 return;
             case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_SPACE:
                 if (!repeat)
@@ -134,7 +141,61 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
         engine.Post(() => TextEntry.Type(scene, text));
     }
 
-    public void KeyUp(SDL_Keycode key) => sensors.Keys.Release((int)key);
+    public void KeyUp(SDL_Keycode key)
+    {
+        if (ClickerKeyOf(key) is { } clickerKey)
+            Act(clicker.Up(clickerKey, KeysTilt, now()), (int)key);
+        sensors.Keys.Release((int)key);
+    }
+
+    private void Act(ClickerAct act, int source)
+    {
+        switch (act)
+        {
+            case ClickerAct.TiltDown:
+                TiltPress(source, TiltDirection.Down);
+                break;
+            case ClickerAct.TiltUp:
+                TiltPress(source, TiltDirection.Up);
+                break;
+            case ClickerAct.Upright:
+                TiltRelease(source);
+                break;
+            case ClickerAct.FocusNext:
+                MoveFocus(1);
+                break;
+            case ClickerAct.FocusPrevious:
+                MoveFocus(-1);
+                break;
+            case ClickerAct.Press:
+                PressFocused();
+                break;
+            case ClickerAct.Back:
+                Back();
+                break;
+        }
+        if (clicker.AwaitsLongPress)
+            WatchLongPress();
+    }
+
+    /// <summary>Looks at the held key in every frame step until its long press comes or it is let go.</summary>
+    private void WatchLongPress()
+    {
+        if (watchingLongPress)
+            return;
+        watchingLongPress = true;
+        engine.Post(Check);
+
+        void Check()
+        {
+            if (clicker.Held(KeysTilt, now()) == ClickerAct.Press && Root is { } root)
+                FocusNavigator.PressCurrent(root);
+            if (clicker.AwaitsLongPress)
+                engine.Post(Check);
+            else
+                watchingLongPress = false;
+        }
+    }
 
     /// <summary>A tilt key or button went down; <paramref name="source"/> tells keys apart for their release.</summary>
     public void TiltPress(int source, TiltDirection direction)
@@ -257,8 +318,12 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
                 engine.Post(() =>
                 {
                     target.Pressed = false;
-                    if (over)
-                        target.Press();
+                    if (!over)
+                        return;
+                    // The clicked button takes the focus, so keys carry on from it when its dialog closes again.
+                    if (target.CanPress && target.Owner.Scene?.Root is { } scene)
+                        FocusNavigator.Focus(scene, target);
+                    target.Press();
                 });
                 break;
         }
@@ -278,6 +343,7 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     public void Release()
     {
         sensors.Keys.ReleaseAll();
+        clicker.ReleaseAll();
         sensors.SetDrag(null);
         drag = DragMode.None;
         dragView = null;
@@ -313,6 +379,14 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     }
 
     private void Scroll(ScrollView view, float pixels) => engine.Post(() => view.ScrollBy(pixels));
+
+    private static ClickerKey? ClickerKeyOf(SDL_Keycode key) => key switch
+    {
+        SDL_Keycode.SDLK_PAGEDOWN => ClickerKey.Next,
+        SDL_Keycode.SDLK_PAGEUP => ClickerKey.Previous,
+        SDL_Keycode.SDLK_F5 or SDL_Keycode.SDLK_B or SDL_Keycode.SDLK_PERIOD => ClickerKey.Extra,
+        _ => null,
+    };
 
     private static NavigationKey? PagingKey(SDL_Keycode key) => key switch
     {

@@ -52,12 +52,12 @@ internal sealed class SceneRenderer : IDisposable
         var button = node.Get<Button>();
         var image = node.Get<Image>();
         if (button is not null)
-            DrawButton(canvas, button, image, rect);
+            DrawButton(canvas, node, button, image, rect);
         else if (image is not null)
             DrawImage(canvas, image, rect);
         var label = node.Get<TextLabel>();
         if (label is not null)
-            DrawLabel(canvas, label, rect, button is { Interactable: false } ? DisabledTextAlpha : 1f);
+            DrawLabel(canvas, label, rect, button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
         var scroll = node.Get<ScrollView>();
         if (scroll is not null)
         {
@@ -93,13 +93,15 @@ internal sealed class SceneRenderer : IDisposable
             StrokeShape(canvas, bounds, radius, image.Outline, image.OutlineWidth);
     }
 
-    private void DrawButton(SKCanvas canvas, Button button, Image? image, Rect rect)
+    private void DrawButton(SKCanvas canvas, SceneObject node, Button button, Image? image, Rect rect)
     {
         var bounds = rect.ToSk();
         var radius = image is { CornerRadius: > 0f } ? image.CornerRadius : DefaultButtonRadius;
         FillShape(canvas, bounds, radius, button.CurrentColor);
         if (image is { OutlineWidth: > 0f } && image.Outline.A > 0f)
             StrokeShape(canvas, bounds, radius, image.Outline, image.OutlineWidth);
+        if (button.Chosen)
+            ChosenMarks.DrawCheck(canvas, stroke, bounds, label: node.Get<TextLabel>()?.Color ?? Color.White);
         if (button.Focused && button.Interactable)
         {
             var ring = bounds;

@@ -9,7 +9,7 @@ namespace TiltTalkies.Menus;
 /// </summary>
 public sealed partial class Menu : Behaviour
 {
-    /// <summary>Set by every pause notice; the Facebook fallback skips the web page when it finds it set.</summary>
+    /// <summary>Set by the pause notices; the Facebook fallback skips the web page when it finds it set.</summary>
     private bool leftApp;
 
     /// <summary>The two sound buttons: child 0 chooses off (value 0), child 1 chooses on (value 1).</summary>
@@ -35,4 +35,6 @@ public sealed partial class Menu : Behaviour
     private static ISettingsStore Store => Services.Settings;
 
     private static IDevice Device => Services.Device;
+
+    private static IHandOver HandOver => Services.HandOver;
 }

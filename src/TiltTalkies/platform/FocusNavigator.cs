@@ -20,14 +20,45 @@ public static class FocusNavigator
     public static Button? Current(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Button? focused = null;
-        root.Walk(node =>
+        return FindFocused(root);
+    }
+
+    /// <summary>A button of the tree whose focus flag is set, whether or not it can still be pressed.</summary>
+    public static Button? Flagged(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.Get<Button>() is { Focused: true } button)
+            return button;
+        for (var i = 0; i < root.ChildCount; i++)
         {
-            var button = node.Get<Button>();
-            if (focused is null && button is { Focused: true, CanPress: true })
-                focused = button;
-        });
-        return focused;
+            if (Flagged(root.Children[i]) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The button a screen or dialog opens with: of the buttons focus can move between, the one with the highest
+    /// <see cref="Button.FocusPreference"/> above 0, else the first in reading order; none when none can be pressed.
+    /// </summary>
+    public static Button? Preferred(SceneObject root)
+    {
+        var candidates = Candidates(root);
+        Button? best = null;
+        foreach (var button in candidates)
+        {
+            if (button.FocusPreference > (best?.FocusPreference ?? 0))
+                best = button;
+        }
+        return best ?? (candidates.Count > 0 ? candidates[0] : null);
+    }
+
+    /// <summary>Focuses <paramref name="button"/> alone.</summary>
+    public static void Focus(SceneObject root, Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        ClearAll(root);
+        button.Focused = true;
     }
 
     /// <summary>
@@ -92,6 +123,19 @@ public static class FocusNavigator
         }
         ordered.AddRange(row.OrderBy(b => b.Owner.Rect.X));
         return ordered;
+    }
+
+    // A plain recursion rather than a walk with a closure: the focus keeper asks this in every frame outside a round.
+    private static Button? FindFocused(SceneObject node)
+    {
+        if (node.Get<Button>() is { Focused: true, CanPress: true } button)
+            return button;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (FindFocused(node.Children[i]) is { } found)
+                return found;
+        }
+        return null;
     }
 
     private static void Collect(SceneObject node, List<Button> into)

@@ -20,6 +20,9 @@ public sealed record PlatformServices(
 
     /// <summary>The vibration of a desktop: a gamepad's rumble; none unless the host has one.</summary>
     public IRumble Rumble { get; init; } = new NoRumble();
+
+    /// <summary>Whether opened addresses reached another program; by default nothing is told, as on a phone.</summary>
+    public IHandOver HandOver { get; init; } = UntoldHandOver.Instance;
 }
 
 /// <summary>
@@ -56,6 +59,8 @@ public static class Services
     public static ITextInput TextInput => Current.TextInput;
 
     public static IRumble Rumble => Current.Rumble;
+
+    public static IHandOver HandOver => Current.HandOver;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -6,7 +6,8 @@ namespace TiltTalkies.Scenes;
 
 /// <summary>
 /// The game scene (index 1), laid out for a big landscape screen read from across the table: the round view,
-/// the first-run help, the results with both lists in a scroll view, and a pause panel over all of them.
+/// the first-run help, the results with both lists in a scroll view, and a pause panel over all of them. Every
+/// screen opens with a button focused (Got it, Play again, Resume); during the round the keys tilt instead.
 /// The views the controller never hides on entry start hidden here.
 /// </summary>
 public static class GameScene
@@ -61,9 +62,12 @@ public static class GameScene
         BuildGameView(root, input);
         BuildHelpView(root, input, Click);
         BuildResultView(root, input, Click);
-        GamePausePanel.Build(root, input, Click);
+        var pause = GamePausePanel.Build(root, input, Click);
 
         root.CreateChild(Controller, default).Add(input);
+        var keys = root.CreateChild("Keys", default);
+        keys.Add(new RoundKeys(input, pause));
+        keys.Add(new FocusKeeper());
     }
 
     /// <summary>
@@ -121,7 +125,8 @@ public static class GameScene
             "Come back upright for the next title.\n\n" +
             "Keyboard: Down or Page Down guesses, Up or Page Up passes, let go for the next title.");
         body.LineSpacing = 6f;
-        GameWidgets.Button(view, HelpClose, new Rect(480f, 596f, 320f, 92f), "Got it", click, () => input.HelpRun(false), 44f);
+        GameWidgets.Button(view, HelpClose, new Rect(480f, 596f, 320f, 92f), "Got it", click, () => input.HelpRun(false), 44f)
+            .FocusPreference = 1;
     }
 
     private static void BuildResultView(SceneObject root, InputManager input, Action click)
@@ -141,7 +146,7 @@ public static class GameScene
         input.scorecard.Owner.Shown = false;
         ResultsBoard.Build(view, input, click);
 
-        GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), "Play again", click, input.PlayAgain);
+        GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), "Play again", click, input.PlayAgain).FocusPreference = 1;
         GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), "Menu", click, () => input.Close(CloseCode.Leave));
     }
 

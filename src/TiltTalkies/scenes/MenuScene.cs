@@ -8,7 +8,8 @@ namespace TiltTalkies.Scenes;
 /// Scene 0: the title, the six categories with their description screen and era choice, the settings panel, the
 /// help pages, the outbound links and the quit window. It wires the <see cref="Menu"/> controller's fields and binds
 /// its operations to the controls. Every panel starts hidden and every button enabled, except the help's previous
-/// page button, so that the menu's operations find the states they expect.
+/// page button, so that the menu's operations find the states they expect. Every screen opens with a button
+/// focused: the first category, the first era, Done, Next (Close on the last page) and No.
 /// </summary>
 public static class MenuScene
 {
@@ -47,6 +48,7 @@ public static class MenuScene
         var root = scene.Root;
         root.Add(new Image { Color = Backdrop });
         var menu = root.CreateChild("MenuController", default).Add(new Menu());
+        root.CreateChild("Focus", default).Add(new FocusKeeper());
 
         Label(root, "Title", new Rect(0f, 36f, DesignCanvas.Width, 96f), "Tilt Talkies", 76f, Accent, bold: true);
         Label(root, "Tagline", new Rect(0f, 132f, DesignCanvas.Width, 40f), "Act it out. Guess the movie.", 26f, SoftText);
@@ -133,13 +135,15 @@ public static class MenuScene
         var sound = Node(card, "Sound", new Rect(650f, 410f, 300f, 70f));
         var off = Button(sound, "SoundOff", new Rect(650f, 410f, 140f, 70f), "Off", Neutral);
         var on = Button(sound, "SoundOn", new Rect(810f, 410f, 140f, 70f), "On", Neutral);
-        // The menu only stores the choice; the pair itself shows it, the chosen button greyed.
+        // The menu only stores the choice; the pair itself shows it, the chosen button disabled and drawn chosen.
+        off.ShowsChoice = on.ShowsChoice = true;
         off.OnClick(() => menu.Sound(0)).OnClick(() => (off.Interactable, on.Interactable) = (false, true));
         on.OnClick(() => menu.Sound(1)).OnClick(() => (on.Interactable, off.Interactable) = (false, true));
         menu.sound = sound;
 
-        Button(card, "SettingsDone", new Rect(710f, 540f, 240f, 70f), "Done", Go)
+        var done = Button(card, "SettingsDone", new Rect(710f, 540f, 240f, 70f), "Done", Go)
             .OnClick(() => panel.Shown = false);
+        done.FocusPreference = 1;
         MenuForgetTitles.Build(root, card, new Rect(330f, 540f, 340f, 70f));
         return panel;
     }
@@ -178,7 +182,10 @@ public static class MenuScene
         }
         var previous = Button(panel, "HelpPrevious", new Rect(190f, 586f, 240f, 68f), "\u00AB Previous", Neutral);
         var next = Button(panel, "HelpNext", new Rect(850f, 586f, 240f, 68f), "Next \u00BB", Neutral);
-        Button(panel, "HelpClose", new Rect(540f, 586f, 200f, 68f), "Close", Go).OnClick(() => panel.Shown = false);
+        var close = Button(panel, "HelpClose", new Rect(540f, 586f, 200f, 68f), "Close", Go).OnClick(() => panel.Shown = false);
+        // Next reads on page by page; on the last page, where it is disabled, Close takes the focus.
+        next.FocusPreference = 2;
+        close.FocusPreference = 1;
         previous.Interactable = false;
         previous.OnClick(() => menu.Helpleft(panel));
         next.OnClick(() => menu.Helpright(panel));
@@ -192,7 +199,9 @@ public static class MenuScene
         var card = CardAt(window, "QuitCard", new Rect(390f, 210f, 500f, 300f));
         Label(card, "QuitQuestion", new Rect(390f, 250f, 500f, 100f), "Leave Tilt Talkies?", 40f, bold: true);
         Button(card, "QuitYes", new Rect(430f, 400f, 190f, 72f), "Yes", Stop).OnClick(menu.QuitApp);
-        Button(card, "QuitNo", new Rect(660f, 400f, 190f, 72f), "No", Neutral).OnClick(() => window.Shown = false);
+        // No first: a back key pressed by mistake must not end the game with one more press.
+        Button(card, "QuitNo", new Rect(660f, 400f, 190f, 72f), "No", Neutral).OnClick(() => window.Shown = false)
+            .FocusPreference = 1;
         return window;
     }
 }

@@ -30,7 +30,8 @@ public static class ShareSheetOverlay
         Label(box, "ShareText", box.Rect.Inset(20f, 14f), text, 24f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
         var status = Label(card, "ShareStatus", new Rect(220f, 410f, 840f, 50f), "", 22f, SoftText);
         Button(card, "ShareCopy", new Rect(400f, 480f, 220f, 72f), "Copy", Go)
-            .OnClick(() => status.Text = Services.Clipboard.SetText(text) ? Copied : NotCopied);
+            .OnClick(() => status.Text = Services.Clipboard.SetText(text) ? Copied : NotCopied)
+            .FocusPreference = 1;
         Button(card, "ShareClose", new Rect(660f, 480f, 220f, 72f), "Close", Neutral)
             .OnClick(overlay.Destroy);
         return overlay;

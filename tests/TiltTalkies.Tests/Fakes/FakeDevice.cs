@@ -1,10 +1,24 @@
 using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Tests.Fakes;
 
-/// <summary>A device whose answers a test sets; it records quits, opened addresses and vibrations.</summary>
-public sealed class FakeDevice : IDevice
+/// <summary>
+/// A device whose answers a test sets; it records quits, opened addresses and vibrations. Given <see cref="Links"/>,
+/// it opens addresses as a desktop does: an app's deep link ("fb://") is held back, the rest go to the links' browser,
+/// and it tells whether each was handed over; without, it tells nothing, as a phone.
+/// </summary>
+public sealed class FakeDevice : IDevice, IHandOver
 {
+    public BrowserLinks? Links { get; set; }
+
+    /// <summary>With <see cref="Links"/>: hand app deep links on as well, as a desktop with such an app would.</summary>
+    public bool HandsOnDeepLinks { get; set; }
+
+    public bool Tells => Links is not null;
+
+    public bool LatestHandedOver => Links?.LatestHandedOver ?? false;
+
     public List<string> OpenedUrls { get; } = [];
 
     public int QuitCount { get; private set; }
@@ -30,7 +44,16 @@ public sealed class FakeDevice : IDevice
 
     public void Quit() => QuitCount++;
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        if (Links is null)
+            return;
+        if (url.StartsWith("fb://", StringComparison.Ordinal) && !HandsOnDeepLinks)
+            Links.Withhold();
+        else
+            Links.Open(url);
+    }
 
     public void DefaultVibrate() => DefaultVibrations++;
 

@@ -13,8 +13,13 @@ public sealed class FakeClipboard : IClipboard
 {
     public string? Text { get; private set; }
 
+    /// <summary>False to have the clipboard refuse every text.</summary>
+    public bool Takes { get; set; } = true;
+
     public bool SetText(string text)
     {
+        if (!Takes)
+            return false;
         Text = text;
         return true;
     }

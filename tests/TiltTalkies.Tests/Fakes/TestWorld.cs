@@ -1,4 +1,5 @@
 using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Tests.Fakes;
 
@@ -14,7 +15,12 @@ public sealed class TestWorld
     {
         Audio = new RecordingAudio(() => Engine?.Time ?? TimeSpan.Zero);
         Resources = resources ?? new ResourceTable();
-        Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard) { Store = Store, Rumble = Rumble });
+        Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard)
+        {
+            Store = Store,
+            Rumble = Rumble,
+            HandOver = Device,
+        });
     }
 
     public Engine Engine { get; }
@@ -40,6 +46,21 @@ public sealed class TestWorld
     public FakePlayStore Store { get; } = new();
 
     public RecordingRumble Rumble { get; } = new();
+
+    /// <summary>
+    /// Has the device open addresses as a desktop does, in a browser that takes an address when
+    /// <paramref name="takes"/> says so; returns the addresses the browser was given.
+    /// </summary>
+    public List<string> UseBrowser(Func<string, bool> takes)
+    {
+        var browsed = new List<string>();
+        Device.Links = new BrowserLinks(address =>
+        {
+            browsed.Add(address);
+            return takes(address);
+        }, Clipboard, () => Engine.Scenes.Current);
+        return browsed;
+    }
 
     /// <summary>The frame index the clock is at; frame i runs at exactly i / 60 s.</summary>
     public long Tick { get; private set; }

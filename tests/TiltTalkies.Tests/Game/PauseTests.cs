@@ -130,19 +130,56 @@ public sealed class PauseTests
     [Fact]
     public void The_open_panel_keeps_presses_from_the_controls_beneath_it_until_resumed()
     {
-        rig.RunTo(40);
-        Assert.True(rig.Shown(GameScene.ResultView));
-        rig.ButtonOf(GameScene.PauseButton).Press();
+        rig.RunTo(5);
+        Assert.True(rig.ButtonOf(GameScene.PauseButton).Press());
 
-        Assert.False(rig.ButtonOf(GameScene.PlayAgain).Press());
-        Assert.False(rig.ButtonOf(GameScene.ToMenu).Press());
         Assert.False(rig.ButtonOf(GameScene.PauseButton).CanPress);
         Assert.True(rig.ButtonOf(GameScene.Resume).CanPress);
 
         rig.World.PressBack();
-        Assert.True(rig.ButtonOf(GameScene.PlayAgain).CanPress);
         Assert.True(rig.ButtonOf(GameScene.PauseButton).CanPress);
-        Assert.True(rig.ButtonOf(GameScene.PlayAgain).Press());
+        Assert.False(rig.Shown(GameScene.PausePanel));
+    }
+
+    /// <summary>The back key at moments of the scene: it pauses the round only; at time's up it does nothing, and on the help and the results it leaves.</summary>
+    [Theory]
+    [InlineData(1.0, "paused")]
+    [InlineData(5.0, "paused")]
+    [InlineData(33.5, "paused")]
+    [InlineData(35.0, "nothing")]
+    [InlineData(40.0, "menu")]
+    public void The_pause_control_belongs_to_the_round_only(double at, string outcome)
+    {
+        rig.RunTo(at);
+        Assert.Equal(outcome != "menu", rig.Shown(GameScene.PauseButton));
+
+        rig.World.PressBack();
+
+        Assert.Equal(outcome == "menu" ? SceneCatalog.Menu : SceneCatalog.Game, rig.Scene.Index);
+        if (outcome != "menu")
+            Assert.Equal(outcome == "paused", rig.Shown(GameScene.PausePanel));
+        if (outcome == "nothing")
+        {
+            rig.RunTo(40);
+            Assert.True(rig.Shown(GameScene.ResultView));
+            Assert.False(rig.Shown(GameScene.PausePanel));
+            Assert.False(rig.Shown(GameScene.PauseButton));
+        }
+    }
+
+    [Fact]
+    public void The_back_key_on_the_first_run_help_goes_to_the_menu()
+    {
+        var help = new GameRig();
+        help.World.Settings.Values["onlyonce"] = 0;
+        help.Enter();
+        help.World.Frame();
+        Assert.True(help.Shown(GameScene.HelpView));
+        Assert.False(help.Shown(GameScene.PauseButton));
+
+        help.World.PressBack();
+
+        Assert.Equal(SceneCatalog.Menu, help.Scene.Index);
     }
 
     [Fact]

@@ -102,6 +102,21 @@ public sealed class InWindowShareSheetTests
         Assert.Null(engine.Scenes.Current!.Root.Find(ShareSheetOverlay.ObjectName));
     }
 
+    [Fact]
+    public void The_sheet_opens_with_copy_focused_and_closing_it_gives_the_focus_back_to_share()
+    {
+        engine.Frame(TimeSpan.FromSeconds(++tick));
+        var share = Root.Find("ShareButton")!.Require<Button>();
+        FocusNavigator.Focus(Root, share);
+        engine.Post(() => FocusNavigator.PressCurrent(Root));
+        engine.Frame(TimeSpan.FromSeconds(++tick));
+        Assert.Equal("ShareCopy", FocusNavigator.Current(Root)?.Owner.Name);
+
+        Press("ShareClose");
+
+        Assert.Same(share, FocusNavigator.Current(Root));
+    }
+
     private void Press(string name)
     {
         var button = Root.Find(name)!.Require<Button>();

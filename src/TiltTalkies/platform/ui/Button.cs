@@ -1,8 +1,9 @@
 namespace TiltTalkies.Platform;
 
 /// <summary>
-/// A control bound to actions with fixed arguments. A disabled button is drawn greyed and cannot be pressed;
-/// hover, pressed and focused are the host's input states, drawn but never read by the game.
+/// A control bound to actions with fixed arguments. A disabled button is drawn greyed and cannot be pressed, unless
+/// it is one of a choice pair (<see cref="ShowsChoice"/>), where the disabled one is the current choice and is drawn
+/// chosen. Hover, pressed and focused are the host's input states, drawn but never read by the game.
 /// The button's caption is a <see cref="TextLabel"/> on the same object, if any.
 /// </summary>
 public sealed class Button : Component
@@ -16,6 +17,8 @@ public sealed class Button : Component
     private Color highlight = Color.FromRgb(0x4A, 0x4A, 0x66);
     private Color pressedColor = Color.FromRgb(0x22, 0x22, 0x30);
     private Color disabled = Color.FromRgb(0x55, 0x55, 0x55, 0x80);
+    private Color chosenColor = Color.FromRgb(0x2E, 0x9E, 0x5B);
+    private bool showsChoice;
 
     /// <summary>Enabled (true) or disabled (false).</summary>
     public bool Interactable { get => interactable; set => Set(ref interactable, value); }
@@ -34,8 +37,26 @@ public sealed class Button : Component
 
     public Color DisabledColor { get => disabled; set => Set(ref disabled, value); }
 
+    public Color ChosenColor { get => chosenColor; set => Set(ref chosenColor, value); }
+
+    /// <summary>
+    /// One of a pair (or row) of buttons that shows the current choice by disabling it: disabled, it is drawn as
+    /// chosen (filled with <see cref="ChosenColor"/>, with a mark) instead of greyed.
+    /// </summary>
+    public bool ShowsChoice { get => showsChoice; set => Set(ref showsChoice, value); }
+
+    /// <summary>Whether the button is drawn as the current choice of its pair.</summary>
+    public bool Chosen => showsChoice && !interactable;
+
+    /// <summary>
+    /// How strongly the button asks for the focus when its screen or dialog opens with nothing focused: the pressable
+    /// button with the highest value takes it (0, the default, asks nothing; then the first in reading order does).
+    /// </summary>
+    public int FocusPreference { get; set; }
+
     /// <summary>The background colour for the button's current state.</summary>
-    public Color CurrentColor => !interactable ? disabled : pressed ? pressedColor : hovered || focused ? highlight : normal;
+    public Color CurrentColor => !interactable ? (showsChoice ? chosenColor : disabled)
+        : pressed ? pressedColor : hovered || focused ? highlight : normal;
 
     /// <summary>Whether a press would act now: enabled, shown, still in a scene and not behind a modal dialog.</summary>
     public bool CanPress => interactable && IsAttached && !Owner.Destroyed && Owner.ShownInTree && !BehindModal;
