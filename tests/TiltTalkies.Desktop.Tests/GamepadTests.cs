@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using SDL;
 using TiltTalkies.Feedback;
+using TiltTalkies.Game;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Desktop.Tests;
 
@@ -75,5 +78,55 @@ public sealed class GamepadTests
         var gap = (pulses[1].At - pulses[0].At).TotalMilliseconds;
         Assert.True(gap >= 150, $"the second pulse began {gap} ms after the first");
         Assert.Equal((0, 0), (seen[^1].Low, seen[^1].High));
+    }
+
+    [Fact]
+    public void A_gamepad_alone_plays_from_the_menu_through_a_round_to_the_results_and_back()
+    {
+        InputManager.ResetForTests();
+        try
+        {
+            using var run = HostRunner.Start("menu");
+            run.Host.Settings.SetInt("seconds", 30);
+            run.Frames(2);
+            using var pad = VirtualGamepad.Attach();
+            run.Until(() => run.Host.Gamepads.Count == 1, 2);
+            void Push(SDL_GamepadButton button)
+            {
+                pad.Button(button, true);
+                run.Frames(2);
+                pad.Button(button, false);
+                run.Frames(2);
+            }
+            string? Focused() => FocusNavigator.Current(run.Scene.Root)?.Owner.Name;
+
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT);
+            Assert.Equal("Category.Hindi", Focused());
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
+            Assert.Equal("Era.New", Focused());
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
+            Assert.Equal(SceneCatalog.Game, run.Scene.Index);
+            var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+            Assert.Equal(GameScene.HelpClose, Focused());
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
+
+            run.Until(() => input.time, 6);
+            run.Frames(2);
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN);
+            Assert.Equal(1, input.score);
+
+            run.Until(() => input.resultview.Shown, 40);
+            run.Frames(2);
+            Assert.Equal(GameScene.PlayAgain, Focused());
+            // Off the round the d-pad moves the focus again, down as well as right.
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN);
+            Assert.Equal(GameScene.ToMenu, Focused());
+            Push(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
+            Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
+        }
+        finally
+        {
+            InputManager.ResetForTests();
+        }
     }
 }

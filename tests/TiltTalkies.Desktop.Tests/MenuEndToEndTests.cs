@@ -1,4 +1,5 @@
 using SDL;
+using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
@@ -77,6 +78,37 @@ public sealed class MenuEndToEndTests : IDisposable
         Assert.True(run.Find("SoundOff")!.Require<Button>().Interactable);
         Assert.True(run.Find("SoundOn")!.Require<Button>().Interactable);
     }
+
+    [Theory]
+    [InlineData(1, "SoundOn", "SoundOff")]
+    [InlineData(0, "SoundOff", "SoundOn")]
+    public void The_sound_pair_draws_the_stored_choice_as_chosen_with_a_tick_and_the_other_as_pressable(int sound, string chosen, string other)
+    {
+        File.WriteAllText(SettingsPath, $$"""{"sound": {{sound}}}""");
+        using var run = HostRunner.Start("menu", SettingsPath);
+        run.Frames(3);
+        Click(run, "SettingsButton");
+        run.Frames(2);
+        var frame = run.Capture();
+
+        var chosenButton = run.Find(chosen)!.Require<Button>();
+        var otherButton = run.Find(other)!.Require<Button>();
+        Assert.True(chosenButton.Chosen && !chosenButton.Interactable);
+        Assert.Equal(chosenButton.ChosenColor, Sample(frame, run.Find(chosen)!.Rect));
+        Assert.Equal(otherButton.NormalColor, Sample(frame, run.Find(other)!.Rect));
+        // The tick: caption-coloured ink left of the caption, which a button of the pair without it does not have.
+        Assert.True(PixelCounts.InkPixels(frame, TickArea(run.Find(chosen)!.Rect)) > 40);
+        Assert.Equal(0, PixelCounts.InkPixels(frame, TickArea(run.Find(other)!.Rect)));
+    }
+
+    /// <summary>The fill colour at a point of the button that neither the caption nor the tick covers.</summary>
+    private static Color Sample(FramePixels frame, Rect rect)
+    {
+        var (r, g, b) = frame[(int)rect.Right - 8, (int)rect.Y + 8];
+        return Color.FromRgb(r, g, b);
+    }
+
+    private static Rect TickArea(Rect button) => new(button.X + 10f, button.Y + 10f, 40f, button.Height - 20f);
 
     private static void Click(HostRunner run, string name)
     {

@@ -24,8 +24,9 @@ internal static class MenuHelpPages
         ),
         (
             "Clicker and gamepad",
-            "A presenter clicker works as well: its next button marks the title correct, "
-            + "its previous button passes it.\n\n"
+            "A presenter clicker works as well: in a round its next button marks the title correct, "
+            + "its previous button passes it. In the menus a tap moves between buttons and holding a button "
+            + "(or a third key) presses the one marked.\n\n"
             + "Gamepad: push the left stick or the D-pad down, or press the right shoulder button, for correct; "
             + "up, or the left shoulder button, to pass. Let go for the next title.\n\n"
             + "A gamepad with a motion sensor can be held against the forehead just like a phone."
@@ -34,7 +35,7 @@ internal static class MenuHelpPages
             "Menu and window",
             "Pick a category, then New, Old or Mix titles. Settings: the round length from 30 to 210 seconds, "
             + "sound on or off, and the vibration strength on a phone.\n\n"
-            + "Tab or the arrow keys move between buttons, Enter or Space presses one; "
+            + "Tab or the arrow keys move between buttons, Enter or Space presses the one marked; "
             + "on a gamepad the D-pad and the bottom face button.\n\n"
             + "Escape pauses a round and goes back; in the menu it opens and closes the quit window.\n"
             + "F11 switches full screen on and off."
