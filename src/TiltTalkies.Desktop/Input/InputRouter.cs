@@ -318,12 +318,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
                 engine.Post(() =>
                 {
                     target.Pressed = false;
-                    if (!over)
-                        return;
-                    // The clicked button takes the focus, so keys carry on from it when its dialog closes again.
-                    if (target.CanPress && target.Owner.Scene?.Root is { } scene)
-                        FocusNavigator.Focus(scene, target);
-                    target.Press();
+                    if (over)
+                        target.Press();
                 });
                 break;
         }
