@@ -20,6 +20,7 @@ public sealed class TestWorld
             Store = Store,
             Rumble = Rumble,
             HandOver = Device,
+            TextInput = TextInput,
         });
     }
 
@@ -61,6 +62,8 @@ public sealed class TestWorld
         }, Clipboard, () => Engine.Scenes.Current);
         return browsed;
     }
+
+    public FakeTextInput TextInput { get; } = new();
 
     /// <summary>The frame index the clock is at; frame i runs at exactly i / 60 s.</summary>
     public long Tick { get; private set; }

@@ -1,0 +1,119 @@
+using TiltTalkies.Decks;
+using TiltTalkies.Game;
+using TiltTalkies.Party;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+using TiltTalkies.Tests.Game;
+
+namespace TiltTalkies.Tests.Party;
+
+[Collection(GlobalState.Name)]
+public sealed class PartySceneTests
+{
+    private readonly PartyRig rig = new();
+
+    [Fact]
+    public void A_party_is_set_up_handed_over_and_its_turn_played_with_the_partys_deck_and_round_length()
+    {
+        rig.Game.World.Settings.Values["seconds"] = 90;
+        rig.Load(SceneCatalog.Party);
+        Assert.True(rig.Shown("PartySetup"));
+        Assert.True(rig.Game.ButtonOf(PartySetupScreen.Start).Focused);
+        Assert.True(rig.Press("SecondsDown"));
+        Assert.True(rig.Press("PartyCategory.Hindi"));
+        Assert.True(rig.Press("PartyEra.Old"));
+        Assert.True(rig.Press(PartySetupScreen.Start));
+
+        var saved = rig.StoredParty!;
+        Assert.Equal((60, "HindiMovies", "old", PartyPhase.HandOver), (saved.RoundSeconds, saved.Category, saved.Era, saved.Phase));
+        Assert.Equal("Team 1, your turn", rig.Text(PartyHandOverScreen.YourTurn));
+        Assert.True(rig.Game.ButtonOf(PartyHandOverScreen.Start).Focused);
+
+        // The clicker's "next" is the card's one button.
+        rig.Game.World.Engine.Post(() => Navigation.Offer(rig.Scene, NavigationKey.PageDown));
+        rig.Game.World.Frame();
+        Assert.Equal(SceneCatalog.Game, rig.Scene.Index);
+        Assert.Equal(("HindiMovies", "old"), (InputManager.category, InputManager.old_new_mix));
+        Assert.Equal(PartyPhase.InRound, rig.StoredParty!.Phase);
+        Assert.Equal(60, rig.Game.World.Settings.Values["seconds"]);
+    }
+
+    [Fact]
+    public void The_round_of_a_turn_is_recorded_once_with_the_party_after_it_and_a_moved_verdict_records_it_again()
+    {
+        rig.Store.SeedParty(PartyStateJson.Write(PartyRig.TwoTeams().Starting("TamilMovies", "new")));
+        InputManager.category = "TamilMovies";
+        InputManager.old_new_mix = "new";
+        rig.Load(SceneCatalog.Game);
+        rig.PlayRound("GP");
+
+        var (round, state) = Assert.Single(rig.Store.Rounds);
+        var party = PartyStateJson.Read(state).State!;
+        var turn = Assert.Single(party.Turns);
+        Assert.Equal((0, 1, round.Id, PartyPhase.Standings), (turn.Team, turn.Score, turn.Round, party.Phase));
+        Assert.Equal("Lions", rig.Text(ResultsBoard.Heading));
+        Assert.False(rig.Shown(GameScene.PlayAgain));
+        Assert.True(rig.Game.ButtonOf(PartyTurn.Continue).Focused);
+        Assert.Equal("Standings", rig.Node(PartyTurn.Continue).Require<TextLabel>().Text);
+
+        Assert.True(rig.Press("PassedRow0"));
+        Assert.Equal("2", rig.Text(ResultsBoard.Score));
+        var (again, corrected) = rig.Store.Rounds[^1];
+        Assert.Equal(round.Id, again.Id);
+        Assert.Equal(2, again.Guessed.Count);
+        Assert.Equal(2, PartyStateJson.Read(corrected).State!.Turns[0].Score);
+
+        Assert.True(rig.Press(PartyTurn.Continue));
+        Assert.Equal(SceneCatalog.Party, rig.Scene.Index);
+        Assert.True(rig.Shown("PartyStandings"));
+        Assert.True(rig.Game.ButtonOf(PartyStandingsScreen.NextTeam).Focused);
+        Assert.Equal("2", rig.Text("StandingsTableLine0Score"));
+    }
+
+    [Theory]
+    [InlineData("", "1", "New B New C")]
+    [InlineData("G0", "0", "New B New C New A")]
+    [InlineData("P0", "2", "New C")]
+    [InlineData("P0 G1", "1", "New B New C")]
+    public void A_single_players_title_moves_to_the_other_list_and_back_and_the_score_follows(string moves, string score, string passed)
+    {
+        InputManager.category = "TamilMovies";
+        InputManager.old_new_mix = "new";
+        rig.Load(SceneCatalog.Game);
+        var input = rig.PlayRound("GP");
+        var correct = input.correctlist.Text;
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Assert.True(rig.Press((move[0] == 'G' ? "GuessedRow" : "PassedRow") + move[1]));
+
+        Assert.Equal(score, rig.Text(ResultsBoard.Score));
+        var board = rig.Scene.Root.Find("ResultsBoard")!.Require<ResultsBoard>().Board!;
+        Assert.Equal(passed, string.Join(' ', board.Passed.Select(i => i.Title.Split("==")[0])));
+        // The round's own list and score stay as the round wrote them.
+        Assert.Equal(correct, input.correctlist.Text);
+        Assert.Equal("1", input.scorecard.Text);
+        Assert.All(rig.Store.Rounds, r => Assert.Equal(rig.Store.Rounds[0].Round.Id, r.Round.Id));
+        Assert.All(rig.Store.Rounds, r => Assert.Null(r.PartyState));
+    }
+
+    [Fact]
+    public void A_partys_round_that_takes_every_title_goes_on_with_a_fresh_shuffle()
+    {
+        rig.Store.SeedParty(PartyStateJson.Write(PartyRig.TwoTeams().Starting("TamilMovies", "new")));
+        InputManager.category = "TamilMovies";
+        InputManager.old_new_mix = "new";
+        rig.Load(SceneCatalog.Game);
+        var input = rig.Game.Input;
+        rig.Game.World.RunUntil(() => input.time, 10);
+        var order = new List<string>(DataCollection.charades);
+        for (var i = 0; i < order.Count; i++)
+        {
+            rig.Game.Flick(GameRig.Down);
+            rig.Game.World.Run(1.1);
+        }
+        // Four titles taken: the fifth title comes from a new order, not the same one again.
+        Assert.Equal(1, InputManager.index);
+        Assert.Equal(order.Order(), DataCollection.charades.Order());
+        Assert.NotEqual(order[^1].Split("==")[0], input.englishtext.Text);
+        Assert.NotEqual(order, DataCollection.charades);
+    }
+}
