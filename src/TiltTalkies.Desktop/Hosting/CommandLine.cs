@@ -14,7 +14,7 @@ public static class CommandLine
     public static string Usage { get; } = $$"""
         Usage: TiltTalkies.Desktop [options]
 
-          --scene NAME               start in a scene: menu, game, gallery, decks (default: menu)
+          --scene NAME               start in a scene: menu, game, party, gallery, decks (default: menu)
           --category C               the category the game scene starts with (needed with --scene game):
                                      {{string.Join(", ", LaunchChoices.BuiltIn.Categories)}}
           --era E                    the era mode the game scene starts with: old, new or mix (default: mix)
