@@ -18,6 +18,7 @@ internal static class MenuForgetTitles
         Label(box, "ForgetQuestion", new Rect(370f, 220f, 540f, 170f),
             "Forget every title you have played?\nThe next rounds show them again as new.", 30f, bold: true);
         var no = Button(box, No, new Rect(650f, 410f, 240f, 76f), "Keep them", Neutral);
+        no.FocusPreference = 1;
         Button(box, Yes, new Rect(390f, 410f, 240f, 76f), "Forget", Stop).OnClick(() =>
         {
             Services.Store.ForgetShown();

@@ -36,6 +36,7 @@ public sealed class MenuPartyPrompt : Behaviour
         resume = Button(card, Resume, new Rect(340f, 444f, 300f, 76f), "Resume the party", Go, 28f);
         discard = Button(card, Discard, new Rect(660f, 444f, 280f, 76f), "Discard", Stop, 28f);
         understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), "OK", Neutral, 28f);
+        resume.FocusPreference = understood.FocusPreference = 1;
         resume.OnClick(() => Engine.Scenes.Load(SceneCatalog.Party));
         discard.OnClick(DiscardParty);
         understood.OnClick(() => prompt.Shown = false);

@@ -42,6 +42,7 @@ internal sealed class PartyFinalScreen
         table = new StandingsTable(screen, "FinalTable", new Rect(240f, 190f, 800f, 400f));
         Button(screen, ToMenu, new Rect(660f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
         newParty = Button(screen, NewParty, new Rect(380f, 612f, 240f, 80f), "New party", Go, 30f);
+        newParty.FocusPreference = 1;
         newParty.OnClick(() => flow.Click()).OnClick(flow.NewParty);
         confetti = Node(screen, "Confetti", DesignCanvas.Full);
         for (var i = 0; i < Pieces; i++)

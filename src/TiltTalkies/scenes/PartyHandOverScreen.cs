@@ -62,6 +62,7 @@ internal sealed class PartyHandOverScreen
         Label(screen, "HandOverStandingsCaption", new Rect(700f, 176f, 520f, 40f), "Standings", 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "HandOverStandings", new Rect(700f, 216f, 520f, 372f));
         start = Button(screen, Start, new Rect(490f, 612f, 300f, 88f), "Start", Go, 38f);
+        start.FocusPreference = 1;
         start.OnClick(() => flow.Click()).OnClick(() => flow.StartTurn(category, era));
     }
 

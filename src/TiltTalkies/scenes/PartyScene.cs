@@ -25,5 +25,6 @@ public static class PartyScene
         var flow = new PartyFlow(audio);
         flow.Wire(new PartySetupScreen(root, flow), new PartyHandOverScreen(root, flow), new PartyStandingsScreen(root, flow), new PartyFinalScreen(root, flow));
         root.CreateChild(Controller, default).Add(flow);
+        root.CreateChild("Focus", default).Add(new FocusKeeper());
     }
 }

@@ -80,6 +80,7 @@ internal sealed class PartySetupScreen
 
         Button(screen, Back, new Rect(380f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
         start = Button(screen, Start, new Rect(660f, 612f, 240f, 80f), "Start", Go, 32f);
+        start.FocusPreference = 1;
         start.OnClick(() => flow.Click()).OnClick(() => flow.StartParty(Party()));
     }
 

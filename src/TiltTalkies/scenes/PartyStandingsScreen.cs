@@ -24,6 +24,7 @@ internal sealed class PartyStandingsScreen
         table = new StandingsTable(screen, "StandingsTable", new Rect(240f, 160f, 800f, 430f));
         Button(screen, ToMenu, new Rect(380f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
         next = Button(screen, NextTeam, new Rect(660f, 612f, 240f, 80f), "Next team", Go, 32f);
+        next.FocusPreference = 1;
         next.OnClick(() => flow.Click()).OnClick(flow.NextTeam);
     }
 

@@ -77,6 +77,7 @@ internal sealed class PartyTurn(InputManager input)
         }
         next ??= GameWidgets.Button(board, Continue, new Rect(440f, 612f, 400f, 88f), "", click,
             () => Engine().Scenes.Load(SceneCatalog.Party));
+        next.FocusPreference = 2;
         next.Owner.Require<TextLabel>().Text = party.Finished ? "Final result" : "Standings";
         FocusNavigator.ClearAll(board.Scene!.Root);
         next.Focused = true;
