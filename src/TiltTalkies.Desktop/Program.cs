@@ -27,7 +27,10 @@ public static class Program
         }
         try
         {
-            using var host = DesktopHost.Create(options);
+            // Run leaves through the host's Exit, which closes the window and leaves the audio device to the
+            // process's end: disposing the host here would wait for the device's mixing thread.
+            var host = DesktopHost.Create(options);
+            using var signals = new QuitSignals();
             return host.Run();
         }
         catch (HostStartException error)

@@ -27,6 +27,22 @@ public sealed class AudioTests : IDisposable
         Assert.Single(lines, l => l.Contains("\"../escape\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheWayOutClosesTheWindowAndLeavesTheAudioDeviceToTheProcessEnd()
+    {
+        WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 1.0);
+        using var run = HostRunner.Start("gallery", soundsDirectory: sounds);
+        run.Frames(2);
+        run.Host.Audio.Play("tone");
+        Assert.True(run.Host.Audio.DeviceOpen, run.Errors);
+
+        run.Host.Exit();
+
+        // Closing the device waits for its mixing thread; the exit path must not do it.
+        Assert.True(run.Host.Audio.DeviceOpen);
+        Assert.False(run.Host.Window.IsOpen);
+    }
+
     /// <summary>A mono 16-bit PCM WAV of a quiet 440 Hz tone.</summary>
     private static void WriteTone(string path, double seconds)
     {

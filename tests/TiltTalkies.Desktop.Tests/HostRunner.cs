@@ -71,7 +71,7 @@ public sealed unsafe class HostRunner : IDisposable
     /// does for a real window (steps only for input, due routines and changes), which tests of idling need.
     /// </summary>
     public static HostRunner Start(string scene = "gallery", string? settingsPath = null, string? category = null, string? era = null,
-        int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null)
+        int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null, bool fullscreen = false)
     {
         string? folder = null;
         if (settingsPath is null)
@@ -79,7 +79,7 @@ public sealed unsafe class HostRunner : IDisposable
             folder = Directory.CreateTempSubdirectory("tilttalkies-host-").FullName;
             settingsPath = Path.Combine(folder, "settings.json");
         }
-        var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page };
+        var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page, Fullscreen = fullscreen };
         return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath) { SettingsPath = settingsPath };
     }
 

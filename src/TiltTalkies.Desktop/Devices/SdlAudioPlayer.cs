@@ -7,7 +7,8 @@ namespace TiltTalkies.Desktop.Devices;
 /// Plays WAV clips from the sounds folder through one SDL playback device, each play on its own audio stream so
 /// several sound at once. Clips load once. With no audio device the game runs silent; a missing clip is reported
 /// once. The audio subsystem starts on its own, off the path to the first frame. The device is paused while
-/// nothing plays, so its mixing thread costs nothing in an idle window.
+/// nothing plays, so its mixing thread costs nothing in an idle window. Closing the device waits for that
+/// thread, so the host's way out leaves it to the process's end and only a full dispose closes it.
 /// </summary>
 internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock) : IAudioPlayer, IDisposable
 {
@@ -30,6 +31,9 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     public List<string> Played { get; } = [];
 
     public int PlayingStreams => streams.Count;
+
+    /// <summary>True while the playback device is open.</summary>
+    public bool DeviceOpen => device != 0;
 
     /// <summary>When the host should wake to free played-out streams and pause the device; none while nothing plays.</summary>
     public TimeSpan? NextCheck => streams.Count > 0 ? playingUntil + DrainMargin : null;
@@ -159,6 +163,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         streams.Clear();
         if (device != 0)
             SDL3.SDL_CloseAudioDevice(device);
+        device = 0;
         foreach (var clip in clips.Values)
         {
             if (clip is not null)

@@ -14,11 +14,12 @@ namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
 /// The desktop host: an SDL window, the engine's frame loop on a clock, Skia drawing of the scene tree,
-/// and the device services. A frame step runs when input arrived, a routine is due or the last step changed
-/// something drawn (at most 60 a second); the frame is redrawn only when something drawn changed. Otherwise
-/// the loop sleeps in SDL's event wait until the next input or routine deadline, so an idle window costs no CPU.
+/// and the device services. The <see cref="FramePacer"/> decides when a frame step runs (at once for input,
+/// at the next slot while something changes or the phone reads tilted, at a routine's deadline, never more
+/// than its meter allows); the frame is redrawn only when something drawn changed. Otherwise the loop sleeps
+/// in SDL's event wait until the next input or deadline, so an idle window costs no CPU.
 /// </summary>
-public sealed unsafe class DesktopHost : IDisposable
+public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
 {
     public const string Title = "Tilt Talkies";
     public const string DefaultScene = "menu";
@@ -27,32 +28,31 @@ public sealed unsafe class DesktopHost : IDisposable
     public const string StartupProbeVariable = "TILTTALKIES_STARTUP_PROBE";
     public const int DesignWidth = 1280;
     public const int DesignHeight = 720;
-    public static readonly TimeSpan FrameInterval = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public static readonly TimeSpan FrameInterval = FramePacer.Interval;
 
     private readonly HostOptions options;
     private readonly HostSetup setup;
     private readonly IHostClock clock;
     private readonly TextWriter errors;
-    private SDL_Window* window;
-    private SDL_Renderer* renderer;
+    private readonly FramePacer pacer = new();
+    private readonly InputLatencyProbe? latencyProbe;
+    private HostWindow? window;
     private SdlPresenter? presenter;
     private FontLibrary? fonts;
     private SceneRenderer? sceneRenderer;
     private SdlAudioPlayer? audio;
     private GamepadInput? gamepads;
     private SdlRumble? rumble;
+    private SdlEventDispatcher? dispatcher;
+    private AppActivity? activity;
     private Scene? drawnScene;
     private long drawnVersion = -1;
     private bool sizeChanged = true;
     private bool animating;
-    private bool ranFirstFrame;
     private bool shownFirstFrame;
-    private bool minimized;
-    private bool focused = true;
-    private bool paused;
     private bool closeRequested;
     private bool sdlStarted;
-    private TimeSpan lastFrameAt;
+    private bool exited;
 
     private DesktopHost(HostOptions options, HostSetup setup)
     {
@@ -60,6 +60,7 @@ public sealed unsafe class DesktopHost : IDisposable
         this.setup = setup;
         clock = setup.Clock;
         errors = setup.Errors;
+        latencyProbe = InputLatencyProbe.FromEnvironment(errors);
     }
 
     public static string Version =>
@@ -84,6 +85,8 @@ public sealed unsafe class DesktopHost : IDisposable
     internal SqlitePlayStore Store { get; private set; } = null!;
 
     internal SceneRenderer SceneRenderer => sceneRenderer!;
+
+    internal HostWindow Window => window!;
 
     internal Letterbox Letterbox => presenter?.Box ?? Letterbox.Fit(DesignWidth, DesignHeight);
 
@@ -134,22 +137,11 @@ public sealed unsafe class DesktopHost : IDisposable
             throw new HostStartException($"SDL could not start its video subsystem: {SdlError.Last}. On a machine with no display, run under xvfb-run -a or with SDL_VIDEODRIVER=offscreen.");
         sdlStarted = true;
 
-        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        if (options.Fullscreen)
-            flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
-        window = SDL3.SDL_CreateWindow(Title, DesignWidth, DesignHeight, flags);
-        if (window is null)
-            throw new HostStartException($"The window could not be opened: {SdlError.Last}");
-        SDL3.SDL_SetWindowMinimumSize(window, 320, 180);
-        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn;
-        // SDL's software renderer draws into the window surface, which follows the window.
-        renderer = SDL3.SDL_GetCurrentVideoDriver() == "offscreen"
-            ? SDL3.SDL_CreateRenderer(window, "software")
-            : SDL3.SDL_CreateRenderer(window, (byte*)null);
-        if (renderer is null)
-            throw new HostStartException($"No renderer for the window: {SdlError.Last}");
-        SDL3.SDL_SetRenderVSync(renderer, 1);
-        presenter = new SdlPresenter(renderer);
+        var settingsPath = options.SettingsPath ?? PerUserFolder.SettingsPath(errors);
+        // A screenshot shows the default window, whatever the player's last window was.
+        var statePath = options.ScreenshotPath is null ? WindowStateFile.PathBeside(settingsPath) : null;
+        window = HostWindow.Open(Title, DesignWidth, DesignHeight, options.Fullscreen, statePath, errors);
+        presenter = new SdlPresenter(window.Renderer);
         Warmed warmed;
         try
         {
@@ -162,19 +154,21 @@ public sealed unsafe class DesktopHost : IDisposable
         fonts = warmed.Fonts;
         sceneRenderer = warmed.Renderer;
 
-        Settings = JsonSettingsStore.Open(options.SettingsPath ?? PerUserFolder.SettingsPath(errors), errors);
+        Settings = JsonSettingsStore.Open(settingsPath, errors);
         Device = new DesktopDevice(errors, Clipboard, () => Engine?.Scenes.Current);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
-        var textInput = new SdlTextInput(() => (nint)window);
+        var textInput = new SdlTextInput(() => window is { IsOpen: true } open ? (nint)open.Handle : 0);
         rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
             new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
         Engine = new Engine(services);
+        activity = new AppActivity(Engine);
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox, () => clock.Now) { TextInput = textInput };
         gamepads = new GamepadInput(Input, Sensors, () => Input.KeysTilt, errors);
+        dispatcher = new SdlEventDispatcher(Input, gamepads, this);
         SceneCatalog.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;
         var index = Engine.Scenes.IndexOf(name)
@@ -182,8 +176,23 @@ public sealed unsafe class DesktopHost : IDisposable
         Engine.Scenes.Load(index);
     }
 
-    /// <summary>Runs until the window closes or the game quits; with a screenshot asked for, until it is written.</summary>
+    /// <summary>
+    /// Runs until the window closes or the game quits; with a screenshot asked for, until it is written. Then it
+    /// leaves through <see cref="Exit"/>: the process is meant to end right after.
+    /// </summary>
     public int Run()
+    {
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            Exit();
+        }
+    }
+
+    private int Loop()
     {
         var shot = options.ScreenshotPath;
         if (shot is not null)
@@ -221,31 +230,62 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// The way out when the process ends next: the window's place is saved and the window closes at once. The
+    /// audio device and SDL are left to the process's end, since closing the device waits for its mixing
+    /// thread; <see cref="Dispose"/> is the full clean-up for a host that lives on in its process (tests).
+    /// </summary>
+    public void Exit()
+    {
+        if (exited)
+            return;
+        exited = true;
+        window?.Hide();
+        // The play store finishes its last writes: nothing the game kept may be lost on the way out.
+        Store?.Dispose();
+        rumble?.Dispose();
+        rumble = null;
+        gamepads?.Dispose();
+        gamepads = null;
+        presenter?.Dispose();
+        presenter = null;
+        window?.Close();
+    }
+
+    /// <summary>
     /// One turn of the loop: wait (when <paramref name="wait"/>) for input or the next due frame, handle the
     /// events, run a frame step if one is due, redraw if something drawn changed.
     /// </summary>
     public void Step(bool wait = false)
     {
         SDL_Event e;
-        var timeout = wait ? WaitMilliseconds(clock.Now) : 0;
+        var timeout = wait ? pacer.WaitMilliseconds(clock.Now, Demand) : 0;
         if (timeout != 0 && SDL3.SDL_WaitEventTimeout(&e, timeout))
-            Handle(e);
+            Dispatch(e);
         while (SDL3.SDL_PollEvent(&e))
-            Handle(e);
+            Dispatch(e);
         if (!Running)
             return;
         var now = clock.Now;
-        if (FrameDue(now))
+        if (pacer.Due(now, Demand))
             RunFrame(now);
         if (!Running)
             return;
+        var drawn = FramesDrawn;
         Draw();
+        if (FramesDrawn != drawn)
+            latencyProbe?.Presented();
         if (!shownFirstFrame && presenter!.HasFrame)
         {
             shownFirstFrame = true;
             ReportFirstFrame();
             StartLateSubsystems();
         }
+    }
+
+    private void Dispatch(in SDL_Event e)
+    {
+        latencyProbe?.Saw(e);
+        dispatcher!.Dispatch(e);
     }
 
     /// <summary>Reads the frame on screen back from the window (presenting it again).</summary>
@@ -281,38 +321,16 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Whether the next frame step should run at the next slot rather than wait. Besides input and scene loads:
-    /// while the phone reads tilted, so a controller polling gravity sees a tilt held through its input lock;
-    /// and after a step that changed something drawn or resumed a routine, so what an update reacts to is seen.
+    /// What asks for a frame step. Input and scene loads run at once; while the phone reads tilted a step runs
+    /// every slot, so a controller polling gravity sees a tilt held through its input lock; and after a step that
+    /// changed something drawn or resumed a routine, so what an update reacts to is seen.
     /// </summary>
-    private bool WantsFrame => !ranFirstFrame || KeepStepping || animating || Engine.HasPendingWork || Sensors.Keys.NeedsFrames
-        || Sensors.Current != Attitude.Upright;
-
-    private bool FrameDue(TimeSpan now)
-    {
-        if (!ranFirstFrame)
-            return true;
-        if (now - lastFrameAt < FrameInterval - TimeSpan.FromMilliseconds(0.5))
-            return false;
-        return WantsFrame || Earliest(Engine.NextDeadline, audio?.NextCheck) is { } deadline && deadline <= now;
-    }
+    private FrameDemand Demand => new(
+        Engine.HasPendingWork,
+        KeepStepping || animating || Sensors.Keys.NeedsFrames || Sensors.Current != Attitude.Upright,
+        Earliest(Engine.NextDeadline, audio?.NextCheck));
 
     private static TimeSpan? Earliest(TimeSpan? a, TimeSpan? b) => a is null ? b : b is null ? a : a < b ? a : b;
-
-    /// <summary>How long the event wait may sleep: until the next frame slot, the next deadline, or for ever.</summary>
-    private int WaitMilliseconds(TimeSpan now)
-    {
-        var slot = lastFrameAt + FrameInterval;
-        TimeSpan until;
-        if (WantsFrame)
-            until = slot;
-        else if (Earliest(Engine.NextDeadline, audio?.NextCheck) is { } deadline)
-            until = deadline > slot ? deadline : slot;
-        else
-            return -1;
-        var ms = Math.Ceiling((until - now).TotalMilliseconds);
-        return ms <= 0 ? 0 : (int)Math.Min(ms, int.MaxValue);
-    }
 
     private void RunFrame(TimeSpan now)
     {
@@ -323,8 +341,8 @@ public sealed unsafe class DesktopHost : IDisposable
         Device.BackKeyDown = false;
         Sensors.FrameEnded();
         audio?.Reap();
-        ranFirstFrame = true;
-        lastFrameAt = now;
+        pacer.Stepped(now);
+        latencyProbe?.Stepped();
         FramesStepped++;
         var current = Engine.Scenes.Current;
         animating = routineDue || !ReferenceEquals(current, scene) || (current?.Version ?? 0) != version;
@@ -334,7 +352,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         var scene = Engine.Scenes.Current;
         var version = scene?.Version ?? 0;
-        if (minimized)
+        if (activity!.Minimized)
             return;
         if (!sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
             return;
@@ -348,138 +366,39 @@ public sealed unsafe class DesktopHost : IDisposable
         FramesDrawn++;
     }
 
-    private void Handle(in SDL_Event e)
+    float IWindowEvents.PixelDensity => window!.PixelDensity;
+
+    void IWindowEvents.CloseRequested() => closeRequested = true;
+
+    void IWindowEvents.SizeChanged() => sizeChanged = true;
+
+    void IWindowEvents.Exposed()
     {
-        switch (e.Type)
-        {
-            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
-                closeRequested = true;
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
-                or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN
-                or SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
-                sizeChanged = true;
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                if (presenter!.HasFrame && !sizeChanged)
-                    presenter.Present();
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
-                minimized = true;
-                UpdatePause();
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
-                minimized = false;
-                sizeChanged = true;
-                UpdatePause();
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                focused = false;
-                Input.Release();
-                UpdatePause();
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
-                focused = true;
-                UpdatePause();
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
-                Input.PointerLeft();
-                break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN:
-                if (e.key.key == SDL_Keycode.SDLK_F11 || (e.key.key == SDL_Keycode.SDLK_RETURN && (e.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0))
-                {
-                    if (!e.key.repeat)
-                        ToggleFullscreen();
-                    break;
-                }
-                Input.KeyDown(e.key.key, e.key.mod, e.key.repeat);
-                break;
-            case SDL_EventType.SDL_EVENT_KEY_UP:
-                Input.KeyUp(e.key.key);
-                break;
-            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
-                Input.Typed(SdlTextInput.TextOf(e.text));
-                break;
-            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-            {
-                var (x, y) = ToPixels(e.motion.x, e.motion.y);
-                Input.MouseMove(x, y);
-                break;
-            }
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
-            {
-                var (x, y) = ToPixels(e.button.x, e.button.y);
-                Input.MouseDown(x, y, e.button.button);
-                break;
-            }
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
-            {
-                var (x, y) = ToPixels(e.button.x, e.button.y);
-                Input.MouseUp(x, y, e.button.button);
-                break;
-            }
-            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
-            {
-                var (x, y) = ToPixels(e.wheel.mouse_x, e.wheel.mouse_y);
-                Input.MouseMove(x, y);
-                var notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
-                Input.Wheel(notches);
-                break;
-            }
-            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
-                gamepads!.Added(e.gdevice.which);
-                break;
-            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
-                gamepads!.Removed(e.gdevice.which);
-                break;
-            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN or SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
-                gamepads!.Button(e.gbutton.which, e.gbutton.Button, e.gbutton.down);
-                break;
-            case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION:
-                gamepads!.Axis(e.gaxis.which, e.gaxis.Axis, e.gaxis.value);
-                break;
-            case SDL_EventType.SDL_EVENT_GAMEPAD_SENSOR_UPDATE:
-            {
-                var sensor = e.gsensor;
-                var data = new ReadOnlySpan<float>(&sensor.data, 3);
-                gamepads!.Sensor(sensor.which, (SDL_SensorType)sensor.sensor, data);
-                break;
-            }
-        }
+        if (presenter!.HasFrame && !sizeChanged)
+            presenter.Present();
     }
 
-    /// <summary>Window coordinates (points) to drawable pixels, which the letterbox works in.</summary>
-    private (float X, float Y) ToPixels(float x, float y)
+    void IWindowEvents.VisibilityChanged(bool visible)
     {
-        var density = SDL3.SDL_GetWindowPixelDensity(window);
-        if (!(density > 0f))
-            density = 1f;
-        return (x * density, y * density);
+        if (visible)
+            sizeChanged = true;
+        activity!.VisibilityChanged(visible);
     }
 
-    private void UpdatePause()
-    {
-        var now = minimized || !focused;
-        if (now == paused)
-            return;
-        paused = now;
-        Engine.NotifyPause(now);
-        if (now)
-            Engine.NotifyInterrupted(() => paused);
-    }
+    void IWindowEvents.FocusChanged(bool focused) => activity!.FocusChanged(focused);
+
+    void IWindowEvents.ToggleFullscreen() => ToggleFullscreen();
 
     /// <summary>Resizes the window (in window coordinates), as a user dragging its border would.</summary>
     public void Resize(int width, int height)
     {
-        SDL3.SDL_SetWindowSize(window, Math.Max(1, width), Math.Max(1, height));
-        SDL3.SDL_SyncWindow(window);
+        window!.Resize(width, height);
         sizeChanged = true;
     }
 
     public void ToggleFullscreen()
     {
-        var full = (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
-        SDL3.SDL_SetWindowFullscreen(window, !full);
+        window!.ToggleFullscreen();
         sizeChanged = true;
     }
 
@@ -498,11 +417,7 @@ public sealed unsafe class DesktopHost : IDisposable
         fonts = null;
         presenter?.Dispose();
         presenter = null;
-        if (renderer is not null)
-            SDL3.SDL_DestroyRenderer(renderer);
-        renderer = null;
-        if (window is not null)
-            SDL3.SDL_DestroyWindow(window);
+        window?.Dispose();
         window = null;
         if (sdlStarted)
             SDL3.SDL_Quit();
