@@ -1,10 +1,20 @@
 #!/usr/bin/env bash
-# Start-up time to the first presented frame of the host and of a bare SDL3 window (bench/BareWindow, which only
-# clears and presents), the host's idle CPU over 10 s, and the peak RSS of both, under a real X server.
-# Each program prints the wall-clock time of its first present when TILTTALKIES_STARTUP_PROBE=1; start-up is
-# measured from just before the process is started. Needs xvfb-run (Debian: xvfb) when there is no display.
+# The host against a bare SDL3 window (bench/BareWindow, which only clears and presents), both published the same
+# way (self-contained, ReadyToRun) and measured in the same run under a real X server:
+#   - start-up to the first presented frame (each program prints the wall-clock time of its first present when
+#     TILTTALKIES_STARTUP_PROBE=1; measured from just before the process is started), host and bare alternating;
+#   - CPU over 10 s in each state: the bare window, the menu, a round with no input, the round's pause panel and
+#     the results (user and system time of all threads, from /proc/PID/stat);
+#   - peak RSS (VmHWM) in each state;
+#   - a key press to the frame that shows "Correct": the host prints, for each tilt key, the time from the key
+#     event to the end of the present of the first frame stepped after it (TILTTALKIES_INPUT_PROBE=1); each press
+#     lands a few milliseconds after a focus move, which runs a step of its own, so the press lands just after
+#     a step.
+# Medians with their spread (min-max) over the repetitions; ratios are of the medians. Needs xvfb-run (Debian:
+# xvfb) when there is no display, and xdotool to press keys.
 #
-#   bench/measure-startup-idle.sh [RUNS]      RUNS start-ups of each program (default 7); medians are printed
+#   bench/measure-startup-idle.sh [STARTUPS] [REPEATS]   STARTUPS start-ups of each program (default 9),
+#                                                        REPEATS runs of every state (default 3)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,69 +22,147 @@ if [ -z "${DISPLAY:-}" ]; then
     command -v xvfb-run >/dev/null || { echo "no display and no xvfb-run (apt-get install xvfb)" >&2; exit 1; }
     exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
 fi
+command -v xdotool >/dev/null || { echo "xdotool is needed to press keys (apt-get install xdotool)" >&2; exit 1; }
 
-runs=${1:-7}
-dotnet build -c Release -v q -nologo src/TiltTalkies.Desktop >/dev/null
-dotnet build -c Release -v q -nologo bench/BareWindow >/dev/null
-host=(dotnet src/TiltTalkies.Desktop/bin/Release/net10.0/TiltTalkies.Desktop.dll --scene gallery)
-bare=(dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll)
+startups=${1:-9}
+repeats=${2:-3}
+case "$(uname -m)" in
+    aarch64 | arm64) rid=linux-arm64 ;;
+    *) rid=linux-x64 ;;
+esac
 
 scratch=$(mktemp -d)
-trap 'rm -rf "$scratch"' EXIT
-export TILTTALKIES_STARTUP_PROBE=1 SDL_AUDIO_DRIVER=dummy XDG_DATA_HOME="$scratch/data"
-ticks=$(getconf CLK_TCK)
+cleanup() {
+    jobs -p | xargs -r kill 2>/dev/null || true
+    rm -rf "$scratch"
+}
+trap cleanup EXIT
 
+publish() {
+    dotnet publish "$1" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true -o "$scratch/$2" -v q -nologo >"$scratch/publish-$2.log" 2>&1 \
+        || { cat "$scratch/publish-$2.log" >&2; exit 1; }
+}
+publish src/TiltTalkies.Desktop host
+publish bench/BareWindow bare
+host="$scratch/host/TiltTalkies.Desktop"
+bare="$scratch/bare/BareWindow"
+
+export TILTTALKIES_STARTUP_PROBE=1 TILTTALKIES_INPUT_PROBE=1 SDL_AUDIO_DRIVER=dummy XDG_DATA_HOME="$scratch/data"
+# Every state starts with the help seen; the results state ends its round after 3 s.
+echo '{"onlyonce":1,"seconds":120}' >"$scratch/round.json"
+echo '{"onlyonce":1,"seconds":3}' >"$scratch/short.json"
+cp "$scratch/round.json" "$scratch/menu.json"
+
+# The CPU time of a process in clock ticks, user and system, the threads that ended included.
+ticks=$(getconf CLK_TCK)
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 
-# start NAME IDLE CMD...: starts CMD, waits for its first frame, prints the start-up in ms; with IDLE=1 also
-# waits 3 s (the gallery's start animation), measures CPU over 10 s and prints it with the peak RSS.
-start() {
-    local name=$1 idle=$2; shift 2
-    local log="$scratch/$name.log"
-    local t0 pid first
+# cpu PID: the CPU over the next 10 s in % of one core (to one tick: 0.1 % at 100 ticks a second).
+cpu() {
+    local a b
+    a=$(cpu_ticks "$1")
+    sleep 10
+    b=$(cpu_ticks "$1")
+    awk -v d=$((b - a)) -v t="$ticks" 'BEGIN { printf "%.2f", d / t / 10 * 100 }'
+}
+
+rss() { awk '/^VmHWM/ {printf "%.1f", $2 / 1024}' "/proc/$1/status"; }
+
+# launch LOG CMD...: starts CMD in the background with stderr in LOG, waits for its first frame; sets pid and
+# startup_ms.
+launch() {
+    local log=$1 t0 first
+    shift
     t0=$(date +%s%N)
     "$@" 2>"$log" >/dev/null &
     pid=$!
-    for _ in $(seq 600); do
+    for _ in $(seq 1500); do
         grep -q '^first-frame-unix-ns:' "$log" && break
-        kill -0 "$pid" 2>/dev/null || { echo "$name exited early:" >&2; cat "$log" >&2; return 1; }
-        sleep 0.02
+        kill -0 "$pid" 2>/dev/null || { echo "$* exited early:" >&2; cat "$log" >&2; exit 1; }
+        sleep 0.005
     done
     first=$(grep -m1 '^first-frame-unix-ns:' "$log" | awk '{print $2}')
-    echo "startup $(( (first - t0) / 1000000 ))"
-    if [ "$idle" = 1 ]; then
-        sleep 3
-        local a b
-        a=$(cpu_ticks "$pid")
-        sleep 10
-        b=$(cpu_ticks "$pid")
-        awk -v d=$((b - a)) -v t="$ticks" 'BEGIN { printf "idle %.2f\n", d / t / 10 * 100 }'
-        echo "rss $(awk '/^VmHWM/ {printf "%.1f", $2 / 1024}' "/proc/$pid/status")"
-    fi
+    [ -n "$first" ] || { echo "$* showed no frame" >&2; exit 1; }
+    startup_ms=$(( (first - t0) / 1000000 ))
+}
+
+stop() {
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
 }
 
-median() { sort -n | awk '{v[NR] = $1} END {print v[int((NR + 1) / 2)]}'; }
+focus() {
+    local id
+    id=$(xdotool search --sync --onlyvisible --pid "$pid" | head -1)
+    xdotool windowfocus --sync "$id"
+}
 
-declare -A results
-for program in host bare; do
-    : >"$scratch/$program.startups"
-    for run in $(seq "$runs"); do
-        idle=0
-        [ "$run" = "$runs" ] && idle=1
-        if [ "$program" = host ]; then out=$(start host "$idle" "${host[@]}"); else out=$(start bare "$idle" "${bare[@]}"); fi
-        echo "$out" | awk '/^startup/ {print $2}' >>"$scratch/$program.startups"
-        if [ "$idle" = 1 ]; then
-            results[$program.idle]=$(echo "$out" | awk '/^idle/ {print $2}')
-            results[$program.rss]=$(echo "$out" | awk '/^rss/ {print $2}')
-        fi
-    done
-    results[$program.startup]=$(median <"$scratch/$program.startups")
-    results[$program.all]=$(paste -sd' ' "$scratch/$program.startups")
+record() { echo "$2" >>"$scratch/$1"; }
+
+# Start-up, alternating so that the machine's load falls on both alike.
+for _ in $(seq "$startups"); do
+    launch "$scratch/s.log" "$host" --settings "$scratch/menu.json"
+    record host.startup "$startup_ms"
+    stop
+    launch "$scratch/s.log" "$bare"
+    record bare.startup "$startup_ms"
+    stop
 done
 
-echo "start-up to first presented frame, median of $runs (ms): host ${results[host.startup]} [${results[host.all]}], bare SDL3 window ${results[bare.startup]} [${results[bare.all]}]"
-awk -v h="${results[host.startup]}" -v b="${results[bare.startup]}" 'BEGIN { printf "ratio host / bare: %.2f\n", h / b }'
-echo "idle CPU over 10 s (% of one core): host ${results[host.idle]}, bare ${results[bare.idle]}"
-echo "peak RSS (MiB): host ${results[host.rss]}, bare ${results[bare.rss]}"
+for _ in $(seq "$repeats"); do
+    launch "$scratch/bare.log" "$bare"
+    sleep 3
+    record bare.cpu "$(cpu "$pid")"
+    record bare.rss "$(rss "$pid")"
+    stop
+
+    launch "$scratch/menu.log" "$host" --settings "$scratch/menu.json"
+    sleep 3
+    record menu.cpu "$(cpu "$pid")"
+    record menu.rss "$(rss "$pid")"
+    stop
+
+    # The round: 4 s of count-in, then titles and the once-a-second tick; then its pause panel (Escape); then,
+    # resumed, tilt presses each landing a few ms after a focus move's step.
+    launch "$scratch/round.log" "$host" --scene game --category TamilMovies --settings "$scratch/round.json"
+    focus
+    sleep 6
+    record round.cpu "$(cpu "$pid")"
+    xdotool key Escape
+    sleep 1
+    record pause.cpu "$(cpu "$pid")"
+    xdotool key Escape
+    sleep 1
+    for gap in 0.001 0.003 0.005 0.008 0.011 0.014; do
+        xdotool key Tab sleep "$gap" key Down
+        sleep 1.4
+    done
+    record round.rss "$(rss "$pid")"
+    stop
+    awk '$1 == "input-latency-ms:" && $3 == "Down" {print $2}' "$scratch/round.log" >>"$scratch/latency"
+
+    launch "$scratch/results.log" "$host" --scene game --category TamilMovies --settings "$scratch/short.json"
+    sleep 12
+    record results.cpu "$(cpu "$pid")"
+    record results.rss "$(rss "$pid")"
+    stop
+done
+
+# summary FILE: "median [min-max]" of the numbers in FILE.
+summary() {
+    sort -g "$scratch/$1" | awk '{v[NR] = $1} END { if (NR == 0) print "n/a"; else printf "%s [%s-%s]", v[int((NR + 1) / 2)], v[1], v[NR] }'
+}
+median() { sort -g "$scratch/$1" | awk '{v[NR] = $1} END {print v[int((NR + 1) / 2)]}'; }
+ratio() { awk -v a="$(median "$1")" -v b="$(median "$2")" 'BEGIN { printf "%.2f", a / b }'; }
+
+echo "published $rid self-contained ReadyToRun; $startups start-ups each, $repeats runs of each state; median [min-max]"
+echo "start-up to the first frame (ms): host $(summary host.startup), bare $(summary bare.startup); host / bare $(ratio host.startup bare.startup)"
+echo "CPU over 10 s (% of one core): bare $(summary bare.cpu)"
+for state in menu round pause results; do
+    echo "  $state $(summary $state.cpu)"
+done
+echo "peak RSS (MiB): bare $(summary bare.rss)"
+for state in menu round results; do
+    echo "  $state $(summary $state.rss); / bare $(ratio $state.rss bare.rss)"
+done
+echo "tilt key to the frame after it (ms), $(wc -l <"$scratch/latency") presses: $(summary latency)"
