@@ -22,12 +22,9 @@ internal sealed class PartyHandOverScreen
     private readonly TextLabel turn;
     private readonly TextLabel deck;
     private readonly SceneObject choice;
-    private readonly Dictionary<string, Button> categoryButtons = [];
-    private readonly Dictionary<string, Button> eraButtons = [];
+    private readonly DeckPicker picker;
     private readonly StandingsTable table;
     private readonly Button start;
-    private string category = "TamilMovies";
-    private string era = "mix";
 
     public PartyHandOverScreen(SceneObject root, PartyFlow flow)
     {
@@ -44,26 +41,13 @@ internal sealed class PartyHandOverScreen
         deck = Label(screen, "HandOverDeck", new Rect(60f, 350f, 600f, 60f), "", 30f, Accent, bold: true, align: HorizontalAlign.Left);
 
         choice = Node(screen, "HandOverChoice", new Rect(60f, 340f, 600f, 250f));
-        for (var i = 0; i < MenuScene.Categories.Count; i++)
-        {
-            var (word, name) = MenuScene.Categories[i];
-            var button = Button(choice, "HandOverCategory." + word, new Rect(60f + i % 3 * 200f, 350f + i / 3 * 62f, 188f, 52f), word, Neutral, 24f);
-            button.OnClick(() => flow.Click()).OnClick(() => Choose(name, null));
-            categoryButtons[name] = button;
-        }
-        for (var i = 0; i < MenuScene.Eras.Count; i++)
-        {
-            var (caption, mode) = MenuScene.Eras[i];
-            var button = Button(choice, "HandOverEra." + caption, new Rect(60f + i * 200f, 494f, 188f, 52f), caption, Neutral, 24f);
-            button.OnClick(() => flow.Click()).OnClick(() => Choose(null, mode));
-            eraButtons[mode] = button;
-        }
+        picker = new DeckPicker(choice, "HandOver", 60f, 350f, 494f, 188f, 200f, flow.Click);
 
         Label(screen, "HandOverStandingsCaption", new Rect(700f, 176f, 520f, 40f), "Standings", 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "HandOverStandings", new Rect(700f, 216f, 520f, 372f));
         start = Button(screen, Start, new Rect(490f, 612f, 300f, 88f), "Start", Go, 38f);
         start.FocusPreference = 1;
-        start.OnClick(() => flow.Click()).OnClick(() => flow.StartTurn(category, era));
+        start.OnClick(() => flow.Click()).OnClick(() => flow.StartTurn(picker.Category, picker.Era));
     }
 
     public SceneObject Screen => screen;
@@ -77,28 +61,11 @@ internal sealed class PartyHandOverScreen
         turn.Text = $"Turn {party.NextTeamsTurn.ToString(CultureInfo.InvariantCulture)} of {party.TurnsPerTeam.ToString(CultureInfo.InvariantCulture)}"
             + $" \u00B7 {party.RoundSeconds.ToString(CultureInfo.InvariantCulture)} seconds";
         ScriptFonts.Show(holder, "One player of " + team + " holds the screen to the forehead, facing the team.\nThe team acts out the titles.");
-        category = party.Category;
-        era = party.Era;
+        picker.Choose(party.Category, party.Era);
         choice.Shown = party.ChooseEachTurn;
         deck.Owner.Shown = !party.ChooseEachTurn;
-        Refresh();
+        deck.Text = Describe(party.Category, party.Era);
         table.Show(party.Standings());
-    }
-
-    private void Choose(string? deckName, string? mode)
-    {
-        category = deckName ?? category;
-        era = mode ?? era;
-        Refresh();
-    }
-
-    private void Refresh()
-    {
-        deck.Text = Describe(category, era);
-        foreach (var (name, button) in categoryButtons)
-            ButtonPaint.Paint(button, name == category ? Go : Neutral);
-        foreach (var (mode, button) in eraButtons)
-            ButtonPaint.Paint(button, mode == era ? Go : Neutral);
     }
 
     /// <summary>"Tamil Movies, new films" and the like.</summary>

@@ -21,8 +21,7 @@ internal sealed class PartySetupScreen
     private readonly SceneObject screen;
     private readonly Button[] fields = new Button[PartyRules.MaxTeams];
     private readonly string[] names = new string[PartyRules.MaxTeams];
-    private readonly Dictionary<string, Button> categoryButtons = [];
-    private readonly Dictionary<string, Button> eraButtons = [];
+    private readonly DeckPicker deck;
     private readonly TextLabel teamsValue;
     private readonly TextLabel turnsValue;
     private readonly TextLabel secondsValue;
@@ -55,22 +54,8 @@ internal sealed class PartySetupScreen
             () => Step(ref seconds, PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds));
 
         Label(screen, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Movies", 30f, align: HorizontalAlign.Left);
-        for (var i = 0; i < MenuScene.Categories.Count; i++)
-        {
-            var (word, deck) = MenuScene.Categories[i];
-            var rect = new Rect(700f + i % 3 * 176f, 160f + i / 3 * 62f, 164f, 52f);
-            var button = Button(screen, "PartyCategory." + word, rect, word, Neutral, 24f);
-            button.OnClick(() => flow.Click()).OnClick(() => Choose(deck, null));
-            categoryButtons[deck] = button;
-        }
         Label(screen, "EraCaption", new Rect(700f, 290f, 520f, 50f), "Films", 30f, align: HorizontalAlign.Left);
-        for (var i = 0; i < MenuScene.Eras.Count; i++)
-        {
-            var (caption, mode) = MenuScene.Eras[i];
-            var button = Button(screen, "PartyEra." + caption, new Rect(700f + i * 176f, 346f, 164f, 52f), caption, Neutral, 24f);
-            button.OnClick(() => flow.Click()).OnClick(() => Choose(null, mode));
-            eraButtons[mode] = button;
-        }
+        deck = new DeckPicker(screen, "Party", 700f, 160f, 346f, 164f, 176f, flow.Click);
         eachTurn = Button(screen, EachTurn, new Rect(700f, 420f, 516f, 56f), "", Neutral, 24f);
         eachTurn.OnClick(() => flow.Click()).OnClick(() =>
         {
@@ -87,8 +72,6 @@ internal sealed class PartySetupScreen
     private int teams = PartyRules.DefaultTeams;
     private int turns = PartyRules.DefaultTurns;
     private int seconds = 60;
-    private string category = "TamilMovies";
-    private string era = "mix";
     private bool chooseEachTurn;
 
     public SceneObject Screen => screen;
@@ -102,17 +85,13 @@ internal sealed class PartySetupScreen
     {
         StopEditing(keep: true);
         seconds = Math.Clamp(roundSeconds / PartyRules.SecondsStep * PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds);
-        if (lastCategory is not null && categoryButtons.ContainsKey(lastCategory))
-            category = lastCategory;
-        if (lastEra is not null && eraButtons.ContainsKey(lastEra))
-            era = lastEra;
+        deck.Choose(lastCategory, lastEra);
         if (last is not null)
         {
             teams = last.Teams.Count;
             turns = last.TurnsPerTeam;
             seconds = last.RoundSeconds;
-            category = last.Category;
-            era = last.Era;
+            deck.Choose(last.Category, last.Era);
             chooseEachTurn = last.ChooseEachTurn;
             for (var i = 0; i < last.Teams.Count; i++)
                 names[i] = last.Teams[i];
@@ -121,7 +100,7 @@ internal sealed class PartySetupScreen
     }
 
     public PartyState Party() =>
-        PartyState.New(names[..teams], turns, seconds, category, era, chooseEachTurn);
+        PartyState.New(names[..teams], turns, seconds, deck.Category, deck.Era, chooseEachTurn);
 
     private TextLabel Stepper(SceneObject parent, string name, float x, float y, Action down, Action up)
     {
@@ -141,13 +120,6 @@ internal sealed class PartySetupScreen
         Step(ref teams, by, PartyRules.MinTeams, PartyRules.MaxTeams);
     }
 
-    private void Choose(string? deck, string? mode)
-    {
-        category = deck ?? category;
-        era = mode ?? era;
-        Refresh();
-    }
-
     private void Refresh()
     {
         teamsValue.Text = teams.ToString(CultureInfo.InvariantCulture);
@@ -164,10 +136,6 @@ internal sealed class PartySetupScreen
             ButtonPaint.Paint(fields[i], i == editing ? Accent : Neutral);
             label.Color = i == editing ? Backdrop : Text;
         }
-        foreach (var (deck, button) in categoryButtons)
-            ButtonPaint.Paint(button, deck == category ? Go : Neutral);
-        foreach (var (mode, button) in eraButtons)
-            ButtonPaint.Paint(button, mode == era ? Go : Neutral);
         eachTurn.Owner.Require<TextLabel>().Text = chooseEachTurn ? "Chosen again before each turn" : "The same for the whole party";
     }
 

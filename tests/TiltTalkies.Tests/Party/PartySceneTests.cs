@@ -116,4 +116,23 @@ public sealed class PartySceneTests
         Assert.NotEqual(order[^1].Split("==")[0], input.englishtext.Text);
         Assert.NotEqual(order, DataCollection.charades);
     }
+
+    [Theory]
+    [InlineData(false, "TamilMovies", "new")]
+    [InlineData(true, "KannadaMovies", "old")]
+    public void A_party_that_chooses_before_each_turn_offers_the_decks_on_the_hand_over_card(bool chooseEachTurn, string category, string era)
+    {
+        rig.Store.SeedParty(PartyStateJson.Write(PartyRig.TwoTeams(chooseEachTurn)));
+        rig.Load(SceneCatalog.Party);
+        Assert.Equal(chooseEachTurn, rig.Shown("HandOverChoice"));
+        Assert.Equal(!chooseEachTurn, rig.Shown("HandOverDeck"));
+        if (chooseEachTurn)
+        {
+            Assert.True(rig.Press("HandOverCategory.Kannada"));
+            Assert.True(rig.Press("HandOverEra.Old"));
+        }
+        Assert.True(rig.Press(PartyHandOverScreen.Start));
+        Assert.Equal((category, era), (InputManager.category, InputManager.old_new_mix));
+        Assert.Equal((category, era), (rig.StoredParty!.Category, rig.StoredParty.Era));
+    }
 }
