@@ -1,4 +1,3 @@
-using System.Globalization;
 using TiltTalkies.Menus;
 using TiltTalkies.Scenes;
 
@@ -59,10 +58,7 @@ public sealed class DesktopLinksTests
         Assert.True(menu.Press("SettingsButton"));
     }
 
-    /// <summary>
-    /// A script as for the phone's Facebook tests, plus "insta" (a link a browser takes) and "app" (from here on the
-    /// Facebook app takes its deep link). The addresses a browser or app was given: "deep" and "web".
-    /// </summary>
+    /// <summary>A script of <see cref="LinkScript"/>; what a browser (or the Facebook app) was given.</summary>
     [Theory]
     // Switching windows is no hand-over: the web page opens.
     [InlineData("pause 0.5 fb 1.1", "web")]
@@ -75,43 +71,10 @@ public sealed class DesktopLinksTests
     [InlineData("app fb 1.1", "deep web")]
     public void On_a_desktop_only_a_real_hand_over_keeps_the_facebook_web_page_from_opening(string script, string expected)
     {
-        var browsed = new List<string>();
-        menu.World.Device.Links = new BrowserLinks(address =>
-        {
-            browsed.Add(address);
-            return true;
-        }, menu.World.Clipboard, () => menu.World.Engine.Scenes.Current);
-        foreach (var step in script.Split(' '))
-        {
-            switch (step)
-            {
-                case "app":
-                    menu.World.Device.HandsOnDeepLinks = true;
-                    break;
-                case "fb":
-                    Assert.True(menu.Press("FacebookButton"));
-                    break;
-                case "insta":
-                    menu.Press("InstagramButton");
-                    break;
-                case "pause":
-                    menu.World.Engine.NotifyPause(true);
-                    menu.World.Engine.NotifyPause(false);
-                    menu.World.Frame();
-                    break;
-                default:
-                    menu.World.Run(double.Parse(step, CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
+        var browsed = menu.World.UseBrowser(_ => true);
 
-        var names = browsed.Select(url => url switch
-        {
-            LinkSettings.facebookPageUrl => "web",
-            LinkSettings.instagramProfileUrl => "insta",
-            _ when url.StartsWith("fb://", StringComparison.Ordinal) => "deep",
-            _ => url,
-        });
-        Assert.Equal(expected, string.Join(' ', names));
+        LinkScript.Play(menu, script);
+
+        Assert.Equal(expected, LinkScript.Names(browsed));
     }
 }

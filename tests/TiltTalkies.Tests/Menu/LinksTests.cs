@@ -1,4 +1,3 @@
-using System.Globalization;
 using TiltTalkies.Menus;
 
 namespace TiltTalkies.Tests.Menus;
@@ -6,7 +5,6 @@ namespace TiltTalkies.Tests.Menus;
 [Collection(GlobalState.Name)]
 public sealed class LinksTests
 {
-    private const string Deep = "fb://page/" + LinkSettings.facebookPageId;
     private readonly MenuWorld menu = new();
 
     [Theory]
@@ -70,34 +68,9 @@ public sealed class LinksTests
     public void The_facebook_button_opens_the_app_link_then_the_web_page_after_a_second_unless_the_app_was_left(
         string script, string expected)
     {
-        foreach (var step in script.Split(' '))
-        {
-            switch (step)
-            {
-                case "fb":
-                    Assert.True(menu.Press("FacebookButton"));
-                    break;
-                case "pause":
-                    menu.World.Engine.NotifyPause(true);
-                    menu.World.Engine.NotifyPause(false);
-                    menu.World.Frame();
-                    break;
-                case "reload":
-                    menu.ReloadMenu();
-                    break;
-                default:
-                    menu.World.Run(double.Parse(step, CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
+        LinkScript.Play(menu, script);
 
-        var opened = menu.World.Device.OpenedUrls.Select(url => url switch
-        {
-            Deep => "deep",
-            LinkSettings.facebookPageUrl => "web",
-            _ => url,
-        });
-        Assert.Equal(expected, string.Join(' ', opened));
+        Assert.Equal(expected, LinkScript.Names(menu.World.Device.OpenedUrls));
     }
 
     [Fact]
