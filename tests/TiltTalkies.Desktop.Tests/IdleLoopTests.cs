@@ -41,6 +41,27 @@ public sealed class IdleLoopTests
     }
 
     [Fact]
+    public void TheMenuWithItsFocusSetRestsAndAHeldClickerKeyStepsFramesOnlyUntilItsLongPress()
+    {
+        using var run = HostRunner.Start("menu", keepStepping: false);
+        run.Seconds(3);
+        var settled = run.Host.FramesStepped;
+        run.Seconds(2);
+        Assert.Equal(settled, run.Host.FramesStepped);
+
+        // Held on a category: the long press opens its description, then the loop rests although the key is still down.
+        run.Key(SDL_Keycode.SDLK_PAGEDOWN, true);
+        run.Seconds(1);
+        Assert.True(run.Find("DescriptionScreen")!.Shown);
+        var pressed = run.Host.FramesStepped;
+        run.Seconds(1);
+        Assert.Equal(pressed, run.Host.FramesStepped);
+        run.Key(SDL_Keycode.SDLK_PAGEDOWN, false);
+        run.Seconds(1);
+        Assert.True(run.Find("DescriptionScreen")!.Shown);
+    }
+
+    [Fact]
     public void WaitingRoutineWakesTheLoopAtItsDeadline()
     {
         using var run = HostRunner.Start("gallery", keepStepping: false);
