@@ -98,20 +98,38 @@ public static class FocusNavigator
         });
     }
 
-    /// <summary>Sorts buttons into rows by their vertical centres (overlapping by half a height), then left to right.</summary>
+    /// <summary>
+    /// Sorts buttons into rows by their vertical centres (overlapping by half a height), then left to right. The
+    /// buttons inside a scroll view stay together, in their own reading order, at the scroll view's place: a list
+    /// longer than its view is walked to its end before the focus moves on to what lies beside or below the view.
+    /// </summary>
     public static List<Button> ReadingOrder(IEnumerable<Button> buttons)
     {
-        var byTop = buttons.OrderBy(b => b.Owner.Rect.CenterY).ThenBy(b => b.Owner.Rect.X).ToList();
-        var ordered = new List<Button>(byTop.Count);
-        var row = new List<Button>();
+        var groups = buttons.GroupBy(b => ScrollViewOf(b.Owner) ?? b.Owner).ToList();
+        var ordered = new List<Button>();
+        foreach (var group in Rows(groups, g => g.Key.Rect))
+        {
+            if (group.Count() == 1)
+                ordered.Add(group.First());
+            else
+                ordered.AddRange(Rows(group, b => b.Owner.Rect));
+        }
+        return ordered;
+    }
+
+    private static List<T> Rows<T>(IEnumerable<T> items, Func<T, Rect> rectOf)
+    {
+        var byTop = items.OrderBy(i => rectOf(i).CenterY).ThenBy(i => rectOf(i).X).ToList();
+        var ordered = new List<T>(byTop.Count);
+        var row = new List<T>();
         var rowCenter = 0f;
         var rowHeight = 0f;
-        foreach (var button in byTop)
+        foreach (var item in byTop)
         {
-            var rect = button.Owner.Rect;
+            var rect = rectOf(item);
             if (row.Count > 0 && Math.Abs(rect.CenterY - rowCenter) > Math.Max(1f, Math.Min(rowHeight, rect.Height) / 2f))
             {
-                ordered.AddRange(row.OrderBy(b => b.Owner.Rect.X));
+                ordered.AddRange(row.OrderBy(i => rectOf(i).X));
                 row.Clear();
             }
             if (row.Count == 0)
@@ -119,10 +137,21 @@ public static class FocusNavigator
                 rowCenter = rect.CenterY;
                 rowHeight = rect.Height;
             }
-            row.Add(button);
+            row.Add(item);
         }
-        ordered.AddRange(row.OrderBy(b => b.Owner.Rect.X));
+        ordered.AddRange(row.OrderBy(i => rectOf(i).X));
         return ordered;
+    }
+
+    /// <summary>The nearest scroll view around an object (not the object itself), or none.</summary>
+    private static SceneObject? ScrollViewOf(SceneObject node)
+    {
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.Get<ScrollView>() is not null)
+                return parent;
+        }
+        return null;
     }
 
     // A plain recursion rather than a walk with a closure: the focus keeper asks this in every frame outside a round.
