@@ -31,7 +31,7 @@ internal sealed class LabelTypesetter : IDisposable
     public TextLayout Layout(TextLabel label, Rect rect)
     {
         var text = label.DrawnText;
-        var primary = Fonts.Get(label.Font?.Typeface, label.Bold);
+        var primary = Fonts.Get(label.Font?.TypefaceFor(text), label.Bold);
         var fallback = Fonts.Latin(label.Bold);
         var key = new Key(text, primary, label.AutoSize ? 0f : label.FontSize, label.AutoSize, label.FontSizeMin, label.FontSizeMax,
             label.CharacterSpacing, label.WordSpacing, label.LineSpacing, label.Wrap, rect.Width, label.AutoSize ? rect.Height : 0f);

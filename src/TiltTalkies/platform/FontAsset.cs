@@ -15,6 +15,7 @@ public sealed class FontAsset
 {
     private const int CacheLimit = 256;
     private readonly Dictionary<string, string> decoded = new(StringComparer.Ordinal);
+    private readonly Func<string, string>? typefaceOfText;
 
     public FontAsset(string name, string typeface, IGlyphDecoder? decoder = null)
     {
@@ -23,12 +24,26 @@ public sealed class FontAsset
         Decoder = decoder;
     }
 
+    /// <summary>
+    /// A font asset for text already in Unicode whose typeface follows the text (its script), with
+    /// <paramref name="typeface"/> for an empty text.
+    /// </summary>
+    public FontAsset(string name, string typeface, Func<string, string> typefaceOfText)
+        : this(name, typeface)
+    {
+        this.typefaceOfText = typefaceOfText;
+    }
+
     public string Name { get; }
 
     /// <summary>The typeface key the host resolves to a font file, e.g. "Noto Sans Tamil".</summary>
     public string Typeface { get; }
 
     public IGlyphDecoder? Decoder { get; }
+
+    /// <summary>The typeface the host draws this Unicode text with: <see cref="Typeface"/>, unless the asset follows the text.</summary>
+    public string TypefaceFor(string unicodeText) =>
+        typefaceOfText is null || string.IsNullOrEmpty(unicodeText) ? Typeface : typefaceOfText(unicodeText);
 
     /// <summary>The Unicode text that <paramref name="text"/> draws with this font.</summary>
     public string ToUnicode(string text)

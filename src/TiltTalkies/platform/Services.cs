@@ -23,6 +23,12 @@ public sealed record PlatformServices(
 
     /// <summary>Whether opened addresses reached another program; by default nothing is told, as on a phone.</summary>
     public IHandOver HandOver { get; init; } = UntoldHandOver.Instance;
+
+    /// <summary>The folder of the player's own decks; the default has none.</summary>
+    public IDeckFolder DeckFolder { get; init; } = new NoDeckFolder();
+
+    /// <summary>The typesetter's view of a title for an own deck; the default lets every title through.</summary>
+    public ITitleFit TitleFit { get; init; } = new AnyTitleFits();
 }
 
 /// <summary>
@@ -61,6 +67,10 @@ public static class Services
     public static IRumble Rumble => Current.Rumble;
 
     public static IHandOver HandOver => Current.HandOver;
+
+    public static IDeckFolder DeckFolder => Current.DeckFolder;
+
+    public static ITitleFit TitleFit => Current.TitleFit;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -96,10 +96,9 @@ public static class GameScene
         input.timelimit.HorizontalAlign = HorizontalAlign.Left;
         input.Countdown = new CountdownBeat(input.timelimit, input.indicator, CountdownWarningSize, CountdownWarningTrack);
 
-        input.englishtext = GameWidgets.AutoLabel(view, "EnglishText", new Rect(80f, 120f, 1120f, 150f), 40f, 84f, bold: true);
-        // 260 px high: two lines of the longest titles fit, a third line never does (see RegionalLayout.PointScale).
-        input.regionaltext = GameWidgets.AutoLabel(view, "RegionalText", new Rect(40f, 290f, 1200f, 260f), 48f, 120f);
-        input.englishmoviestext = GameWidgets.AutoLabel(view, "EnglishMoviesText", new Rect(60f, 140f, 1160f, 440f), 60f, 150f, bold: true);
+        input.englishtext = TitleLabel(view, "EnglishText", TitleLabels.English);
+        input.regionaltext = TitleLabel(view, "RegionalText", TitleLabels.Regional);
+        input.englishmoviestext = TitleLabel(view, "EnglishMoviesText", TitleLabels.LatinOnly);
         input.englishmoviestext.Owner.Shown = false;
 
         input.messagetext = GameWidgets.AutoLabel(view, "MessageText", new Rect(40f, 200f, 1200f, 320f), 64f, 140f, bold: true);
@@ -108,6 +107,9 @@ public static class GameScene
         input.infotext.Color = Bgcolor;
         input.infotext.Owner.Shown = false;
     }
+
+    private static TextLabel TitleLabel(SceneObject view, string name, TitleLabelSpec spec) =>
+        GameWidgets.AutoLabel(view, name, spec.Box, spec.Min, spec.Max, spec.Bold);
 
     private static void BuildHelpView(SceneObject root, InputManager input, Action click)
     {

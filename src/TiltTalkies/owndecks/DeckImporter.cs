@@ -1,0 +1,41 @@
+using System.Collections.Immutable;
+
+namespace TiltTalkies.OwnDecks;
+
+/// <summary>What reading a deck file gave: its titles and the report, and which optional columns it had.</summary>
+public sealed record ParsedDeck(ImmutableArray<OwnTitle> Titles, bool HasScript, bool HasYear, ImportReport Report);
+
+/// <summary>
+/// Reads a deck file from its bytes: decodes it, refuses it whole when it breaks a limit, splits it into rows and
+/// checks every row. Nothing is kept from a refused file.
+/// </summary>
+public static class DeckImporter
+{
+    public static ParsedDeck Parse(string fileName, ReadOnlySpan<byte> bytes, Platform.ITitleFit fit)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(fit);
+        var text = DeckTextDecoder.Decode(bytes, out var problem);
+        if (text is null)
+            return Refused(fileName, problem!);
+        if (DeckTextDecoder.CountLines(text) > DeckFileLimits.MaxLines)
+            return Refused(fileName, DeckFileLimits.TooManyLines);
+        var rows = DeckFileRows.Read(text, DeckFileKinds.Of(fileName));
+        if (rows.Problem is { } refusal)
+            return Refused(fileName, refusal);
+        var checks = new TitleChecks(fit, rows.HasScript, rows.HasYear);
+        var titles = ImmutableArray.CreateBuilder<OwnTitle>(rows.Rows.Count);
+        var skipped = new List<SkippedLine>();
+        foreach (var row in rows.Rows)
+        {
+            if (checks.Check(row, out var skip) is { } title)
+                titles.Add(title);
+            else
+                skipped.Add(skip!);
+        }
+        var report = new ImportReport(fileName, titles.Count, skipped);
+        return new ParsedDeck(titles.DrainToImmutable(), rows.HasScript, rows.HasYear, report);
+    }
+
+    private static ParsedDeck Refused(string fileName, string reason) => new([], false, false, ImportReport.Refused(fileName, reason));
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace TiltTalkies.OwnDecks;
+
+/// <summary>
+/// What an import did: how many titles it took and each line it left out, or the one reason it took nothing from
+/// the file. <see cref="SavedAs"/> is the deck's name once it is saved.
+/// </summary>
+public sealed record ImportReport(string FileName, int Imported, IReadOnlyList<SkippedLine> Skipped, string? Refusal = null, string? SavedAs = null)
+{
+    /// <summary>The file can be played: it gave at least one title and nothing refused it.</summary>
+    public bool Usable => Refusal is null && Imported > 0;
+
+    public static ImportReport Refused(string fileName, string reason) => new(fileName, 0, [], reason);
+
+    /// <summary>"12 titles imported, 2 skipped", or the refusal: "films.csv was not imported: it is not a text file".</summary>
+    public string Summary => Refusal is { } refusal
+        ? $"{FileName} was not imported: {refusal}."
+        : string.Create(CultureInfo.InvariantCulture, $"{Imported} {(Imported == 1 ? "title" : "titles")} imported, {Skipped.Count} skipped");
+
+    /// <summary>The summary line and one line per skipped line.</summary>
+    public IEnumerable<string> Lines()
+    {
+        yield return Summary;
+        foreach (var line in Skipped)
+            yield return line.ToString();
+    }
+}

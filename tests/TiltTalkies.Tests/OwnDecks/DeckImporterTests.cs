@@ -1,0 +1,187 @@
+using System.Text;
+using TiltTalkies.OwnDecks;
+using TiltTalkies.Tests.Fakes;
+
+namespace TiltTalkies.Tests.OwnDecks;
+
+public sealed class DeckImporterTests
+{
+    private static ParsedDeck Parse(string fileName, string text, FakeTitleFit? fit = null) =>
+        DeckImporter.Parse(fileName, Encoding.UTF8.GetBytes(text), fit ?? new FakeTitleFit());
+
+    private static string[] Skips(ParsedDeck deck) => [.. deck.Report.Skipped.Select(s => s.ToString())];
+
+    public static TheoryData<string, string, string[], string[]> Reasons => new()
+    {
+        { "plain.txt", "Vikram\n\nJailer\n", ["Vikram", "Jailer"], ["line 2: empty"] },
+        { "plain.txt", "Vikram\n   \n", ["Vikram"], ["line 2: empty"] },
+        { "plain.txt", "Vikram\n?!.. --\n", ["Vikram"], ["line 2: only punctuation: \"?!.. --\""] },
+        { "plain.txt", "Vikram\n" + new string('x', 61) + "\n", ["Vikram"], ["line 2: too long to fit the title label: \"" + new string('x', 39) + "\u2026\""] },
+        { "plain.txt", "The Lion-King\nthe lion king!\n", ["The Lion-King"], ["line 2: a repeat of line 1: \"the lion king!\""] },
+        { "plain.txt", "Vik\tram\nJailer\n", ["Jailer"], ["line 1: a control character (U+0009)"] },
+        { "plain.txt", "Vikram\nكتاب\n", ["Vikram"], ["line 2: a script the game has no font for (U+0643): \"كتاب\""] },
+        { "films.csv", "title,year\nVikram,2022\nOld one,19x9\nNone,\nFar,1500\n", ["Vikram"],
+            ["line 3: \"19x9\" is not a year: \"Old one\"", "line 4: no year: \"None\"", "line 5: \"1500\" is not a year: \"Far\""] },
+        { "films.csv", "title,script\nVikram,விக்ரம்\nJailer,--\n", ["Vikram"], ["line 3: only punctuation: \"Jailer\""] },
+        { "films.csv", "title,script\nVikram,\"விக்\nரம்\"\nJailer,ஜெயிலர்\n", ["Jailer"], ["line 2: a control character (U+000A)"] },
+        { "films.csv", "title,script\nVikram,ڪ\n", [], ["line 2: a script the game has no font for (U+06AA): \"Vikram\""] },
+        // The repeat of a title that was itself skipped is judged on its own.
+        { "plain.txt", new string('y', 70) + "\n" + new string('y', 70) + "\n", [], [
+            "line 1: too long to fit the title label: \"" + new string('y', 39) + "\u2026\"",
+            "line 2: too long to fit the title label: \"" + new string('y', 39) + "\u2026\""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void Each_reason_names_the_line_and_keeps_the_good_titles(string fileName, string text, string[] titles, string[] skipped)
+    {
+        var deck = Parse(fileName, text);
+
+        Assert.Null(deck.Report.Refusal);
+        Assert.Equal(titles, deck.Titles.Select(t => t.Title));
+        Assert.Equal(skipped, Skips(deck));
+        Assert.Equal($"{titles.Length} {(titles.Length == 1 ? "title" : "titles")} imported, {skipped.Length} skipped", deck.Report.Summary);
+    }
+
+    public static TheoryData<string, byte[]> Encodings
+    {
+        get
+        {
+            const string text = "title\tscript\nVikram\tவிக்ரம்\r\nRRR\tఆర్ఆర్ఆర్\r\n";
+            return new()
+            {
+                { "UTF-8", Encoding.UTF8.GetBytes(text) },
+                { "UTF-8 with a BOM", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)] },
+                { "UTF-16 LE with a BOM", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes(text)] },
+                { "UTF-16 BE with a BOM", [0xFE, 0xFF, .. Encoding.BigEndianUnicode.GetBytes(text)] },
+                { "old Mac line ends", Encoding.UTF8.GetBytes(text.Replace("\r\n", "\r", StringComparison.Ordinal)) },
+                { "no final line end", Encoding.UTF8.GetBytes(text.TrimEnd()) },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void Every_accepted_encoding_and_line_end_reads_the_same_titles(string encoding, byte[] bytes)
+    {
+        var deck = DeckImporter.Parse("films.tsv", bytes, new FakeTitleFit());
+
+        Assert.True(deck.Report.Usable, encoding);
+        Assert.Empty(deck.Report.Skipped);
+        Assert.Equal([new OwnTitle("Vikram", "விக்ரம்", null), new OwnTitle("RRR", "ఆర్ఆర్ఆర్", null)], deck.Titles.ToArray());
+    }
+
+    public static TheoryData<string, byte[], string> Refusals => new()
+    {
+        { "picture.txt", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0x00, 0x00, 0x0D], DeckTextDecoder.NotText },
+        { "utf16-no-bom.txt", Encoding.Unicode.GetBytes("Vikram\n"), DeckTextDecoder.NotText },
+        { "utf16-binary.txt", [0xFF, 0xFE, 0x41, 0x00, 0x00, 0x00], DeckTextDecoder.NotText },
+        { "latin1.txt", [0x43, 0x61, 0x66, 0xE9, 0x0A], DeckTextDecoder.NotUtf8 },
+        { "films.csv", Encoding.UTF8.GetBytes("name,year\nVikram,2022\n"), DeckFileRows.NoTitleColumn },
+        { "films.csv", [], DeckFileRows.NoTitleColumn },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_file_that_cannot_be_read_is_refused_whole_with_one_line(string fileName, byte[] bytes, string reason)
+    {
+        var deck = DeckImporter.Parse(fileName, bytes, new FakeTitleFit());
+
+        Assert.Equal(reason, deck.Report.Refusal);
+        Assert.Empty(deck.Titles);
+        Assert.Equal([$"{fileName} was not imported: {reason}."], deck.Report.Lines());
+    }
+
+    public static TheoryData<string, int, string?> Limits => new()
+    {
+        { "bytes at the limit", DeckFileLimits.MaxBytes, null },
+        { "bytes past the limit", DeckFileLimits.MaxBytes + 1, DeckFileLimits.TooLarge },
+        { "lines at the limit", -DeckFileLimits.MaxLines, null },
+        { "lines past the limit", -(DeckFileLimits.MaxLines + 1), DeckFileLimits.TooManyLines },
+    };
+
+    /// <summary>A positive size is a file of that many bytes (in long lines); a negative one that many short lines.</summary>
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void The_limits_take_a_file_at_their_bound_and_refuse_one_past_it(string what, int size, string? refusal)
+    {
+        byte[] bytes;
+        if (size > 0)
+        {
+            bytes = new byte[size];
+            bytes.AsSpan().Fill((byte)'a');
+            for (var i = 99_999; i < size; i += 100_000)
+                bytes[i] = (byte)'\n';
+        }
+        else
+        {
+            var text = new StringBuilder();
+            for (var i = 0; i < -size; i++)
+                text.Append("t").Append(i).Append('\n');
+            bytes = Encoding.UTF8.GetBytes(text.ToString());
+        }
+
+        var deck = DeckImporter.Parse("big.txt", bytes, new FakeTitleFit());
+
+        Assert.True(refusal == deck.Report.Refusal, $"{what}: {deck.Report.Refusal}");
+        if (refusal is null && size < 0)
+            Assert.Equal(-size, deck.Report.Imported);
+    }
+
+    public static TheoryData<string, string, OwnTitle[]> Tables => new()
+    {
+        // Quoted fields: separators, quotes and spaces inside them.
+        { "films.csv", "title,year\n\"Hello, Dolly\",1969\n\"The \"\"Big\"\" One\",2003\n  Padded  ,2010\n",
+            [new("Hello, Dolly", null, 1969), new("The \"Big\" One", null, 2003), new("Padded", null, 2010)] },
+        // Header names in another case and order, an unknown column among them, and a short row.
+        { "films.csv", "Year, NOTES ,Script,TITLE\n2022,great,விக்ரம்,Vikram\n1999\n", [new("Vikram", "விக்ரம்", 2022)] },
+        { "films.tsv", "Script\tTitle\n\tJailer\n\"a\tb\"\tKey\n", [new("Jailer", null, null), new("Key", "a\tb", null)] },
+        // A spreadsheet's CSV where the comma is the decimal sign.
+        { "films.csv", "title;year\nAmélie;2001\n", [new("Amélie", null, 2001)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Csv_and_tsv_cells_are_read_by_their_header(string fileName, string text, OwnTitle[] titles)
+    {
+        var deck = Parse(fileName, text);
+
+        // The tab inside a quoted script cell is a control character: that row is skipped, the others kept.
+        Assert.Equal(titles.Where(t => t.Script?.Contains('\t', StringComparison.Ordinal) != true), deck.Titles.ToArray());
+    }
+
+    [Fact]
+    public void A_file_of_only_a_header_imports_nothing_and_is_not_usable()
+    {
+        var deck = Parse("films.csv", "title,script,year\r\n");
+
+        Assert.Null(deck.Report.Refusal);
+        Assert.False(deck.Report.Usable);
+        Assert.Equal("0 titles imported, 0 skipped", deck.Report.Summary);
+    }
+
+    [Fact]
+    public void The_fit_is_judged_on_the_rounds_labels_in_the_scripts_font_and_layout()
+    {
+        var fit = new FakeTitleFit();
+
+        Parse("films.csv", "title,script\nVikram,விக்ரம்\n", fit);
+        Parse("plain.txt", "नमस्ते\n", fit);
+
+        Assert.Equal(
+            [
+                ("Vikram", "Noto Sans", TiltTalkies.Scenes.TitleLabels.English.Min, TiltTalkies.Scenes.TitleLabels.English.Box),
+                ("விக்ரம்", "Noto Sans Tamil", 105f * TiltTalkies.Game.RegionalLayout.PointScale, TiltTalkies.Scenes.TitleLabels.Regional.Box),
+                ("नमस्ते", "Noto Sans Devanagari", TiltTalkies.Scenes.TitleLabels.LatinOnly.Min, TiltTalkies.Scenes.TitleLabels.LatinOnly.Box),
+            ],
+            fit.Asked);
+    }
+
+    [Fact]
+    public void Line_numbers_count_the_lines_of_the_file_across_a_quoted_line_break()
+    {
+        var deck = Parse("films.csv", "title,script\n\"A\nB\",x\nC,\n\"\"\n");
+
+        Assert.Equal(["line 2: a control character (U+000A)", "line 5: empty"], Skips(deck));
+    }
+}
