@@ -1,4 +1,5 @@
 using TiltTalkies.Desktop.Hosting;
+using TiltTalkies.Desktop.OwnDecks;
 
 namespace TiltTalkies.Desktop;
 
@@ -25,6 +26,8 @@ public static class Program
             Console.WriteLine($"{DesktopHost.Title} {DesktopHost.Version}");
             return 0;
         }
+        if (options.ImportPath is { } import)
+            return ImportCommand.Run(import, Console.Out, Console.Error);
         try
         {
             // Run leaves through the host's Exit, which closes the window and leaves the audio device to the

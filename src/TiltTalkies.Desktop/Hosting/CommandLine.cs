@@ -19,6 +19,7 @@ public static class CommandLine
                                      {{string.Join(", ", LaunchChoices.BuiltIn.Categories)}}
           --era E                    the era mode the game scene starts with: old, new or mix (default: mix)
           --page N                   the page the deck viewer opens on
+          --import PATH              import a deck file (text, CSV or TSV) into the own decks, print the report and exit
           --fullscreen               start in fullscreen (F11 toggles)
           --settings PATH            the settings file (default: settings.json in the per-user data folder)
           --screenshot PATH          run a few frames, write a PNG of the window to PATH and exit
@@ -90,6 +91,9 @@ public static class CommandLine
                     case "--page":
                         options = options with { Page = Integer(arg, Value(), 0) };
                         break;
+                    case "--import":
+                        options = options with { ImportPath = NonEmpty(arg, Value()) };
+                        break;
                     case "--settings":
                         options = options with { SettingsPath = NonEmpty(arg, Value()) };
                         break;
@@ -113,7 +117,7 @@ public static class CommandLine
         }
         if (options.ScreenshotPath is null && (options.Frames is not null || options.ScreenshotAfterSeconds is not null))
             return new ParsedCommandLine(null, "--frames and --screenshot-after go with --screenshot.");
-        if (!options.ShowHelp && !options.ShowVersion && choices.Problem(options) is { } problem)
+        if (!options.ShowHelp && !options.ShowVersion && options.ImportPath is null && choices.Problem(options) is { } problem)
             return new ParsedCommandLine(null, problem, WithUsage: false);
         return new ParsedCommandLine(options, null);
     }

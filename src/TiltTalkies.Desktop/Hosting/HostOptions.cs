@@ -30,6 +30,9 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Import this deck file and exit, with no window.</summary>
+    public string? ImportPath { get; init; }
+
     public bool ShowVersion { get; init; }
 
     public LaunchOptions ToLaunchOptions() => new(Scene, Category, Era, Page);

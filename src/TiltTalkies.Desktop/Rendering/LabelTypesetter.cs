@@ -37,7 +37,7 @@ internal sealed class LabelTypesetter : IDisposable
             label.CharacterSpacing, label.WordSpacing, label.LineSpacing, label.Wrap, rect.Width, label.AutoSize ? rect.Height : 0f);
         if (cache.TryGetValue(key, out var hit))
             return hit;
-        var style = new TextStyle(primary, fallback, Sane(label.FontSize, 32f), label.CharacterSpacing / 100f, label.WordSpacing / 100f, label.LineSpacing / 100f);
+        var style = StyleOf(label, primary, fallback, Sane(label.FontSize, 32f));
         var width = Math.Max(1f, rect.Width);
         var layout = label.AutoSize
             ? Layouter.Fit(text, style, Sane(label.FontSizeMin, 12f), Sane(label.FontSizeMax, 72f), width, Math.Max(1f, rect.Height), label.Wrap)
@@ -47,6 +47,47 @@ internal sealed class LabelTypesetter : IDisposable
         cache[key] = layout;
         return layout;
     }
+
+    /// <summary>
+    /// Whether the label's text, laid out as <see cref="Layout"/> would at the label's smallest auto-size, fits the
+    /// box with no word broken inside itself. Not cached: it serves checks of many titles, each asked once.
+    /// </summary>
+    public bool FitsAtSmallest(TextLabel label, Rect rect)
+    {
+        var text = label.DrawnText;
+        var primary = Fonts.Get(label.Font?.TypefaceFor(text), label.Bold);
+        var style = StyleOf(label, primary, Fonts.Latin(label.Bold), Sane(label.FontSizeMin, 12f));
+        var width = Math.Max(1f, rect.Width);
+        using var layout = Layouter.Layout(text, style, label.Wrap ? width : float.PositiveInfinity);
+        if (layout.Width > width + 0.01f || layout.Height > Math.Max(1f, rect.Height) + 0.01f)
+            return false;
+        // A word wider than the line is cut into pieces, each laid as a word of its own.
+        var laid = 0;
+        foreach (var line in layout.Lines)
+            laid += line.Words.Length;
+        var words = 0;
+        foreach (var word in text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+            words += word.Length > 0 ? 1 : 0;
+        return laid <= words;
+    }
+
+    /// <summary>The first character that neither the font the label would draw this text with nor the Latin font has.</summary>
+    public int? MissingCharacter(FontAsset? font, string text)
+    {
+        var primary = Fonts.Get(font?.TypefaceFor(text), false);
+        var latin = Fonts.Latin(false);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (System.Text.Rune.IsWhiteSpace(rune) || System.Text.Rune.GetUnicodeCategory(rune) == System.Globalization.UnicodeCategory.Format)
+                continue;
+            if (!primary.Covers(rune.Value) && !latin.Covers(rune.Value))
+                return rune.Value;
+        }
+        return null;
+    }
+
+    private static TextStyle StyleOf(TextLabel label, FontFace primary, FontFace fallback, float size) =>
+        new(primary, fallback, size, label.CharacterSpacing / 100f, label.WordSpacing / 100f, label.LineSpacing / 100f);
 
     private static float Sane(float size, float fallback) => float.IsFinite(size) && size > 0.5f ? Math.Min(size, 2000f) : fallback;
 

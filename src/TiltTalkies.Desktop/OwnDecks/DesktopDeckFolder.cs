@@ -1,0 +1,141 @@
+using SDL;
+using TiltTalkies.Desktop.Settings;
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Desktop.OwnDecks;
+
+/// <summary>
+/// The <c>decks</c> folder inside the per-user data folder. Every name the game hands over is taken as one file
+/// name and resolved inside the folder; a name that would reach outside it (separators, "..", a rooted path) is
+/// refused. A new deck is written beside its final name and moved there, so a deck is never seen half written,
+/// and never over an existing file.
+/// </summary>
+internal sealed class DesktopDeckFolder : IDeckFolder
+{
+    public const string FolderName = "decks";
+    private const string Outside = "that name is not a file in the deck folder";
+
+    private readonly string folder;
+
+    public DesktopDeckFolder(string folder)
+    {
+        this.folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+    }
+
+    /// <summary>The folder beside the settings in the per-user data folder, or none (reported once) when there is no such folder.</summary>
+    public static IDeckFolder ForUser(TextWriter errors)
+    {
+        var root = SDL3.SDL_GetPrefPath(PerUserFolder.Organization, PerUserFolder.Application);
+        if (string.IsNullOrEmpty(root))
+        {
+            errors.WriteLine("Tilt Talkies: there is no per-user data folder, so own decks cannot be kept.");
+            return new NoDeckFolder();
+        }
+        return new DesktopDeckFolder(Path.Combine(root, FolderName));
+    }
+
+    public string? Location => folder;
+
+    /// <summary>False in tests, which count the requests without starting a file manager.</summary>
+    public bool OpenInSystem { get; set; } = true;
+
+    public int OpenRequests { get; private set; }
+
+    public IReadOnlyList<DeckFileInfo> List()
+    {
+        try
+        {
+            if (!Directory.Exists(folder))
+                return [];
+            return [.. new DirectoryInfo(folder).EnumerateFiles()
+                .Where(f => !f.Name.StartsWith('.'))
+                .Select(f => new DeckFileInfo(f.Name, f.Length, f.LastWriteTimeUtc.Ticks))
+                .OrderBy(f => f.Name, StringComparer.Ordinal)];
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    public DeckFileContent Read(string fileName) =>
+        Resolve(fileName) is { } path ? DeckFileBytes.Read(path) : DeckFileContent.Refused(Outside);
+
+    public string? Save(string fileName, ReadOnlySpan<byte> content)
+    {
+        if (Resolve(fileName) is not { } path)
+            return Outside;
+        var temporary = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(path))
+                return "a file of that name is already there";
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: false);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return error.Message;
+        }
+        finally
+        {
+            TryDelete(temporary);
+        }
+    }
+
+    public string? Remove(string fileName)
+    {
+        if (Resolve(fileName) is not { } path)
+            return Outside;
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return error.Message;
+        }
+    }
+
+    public bool Open()
+    {
+        OpenRequests++;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        return !OpenInSystem || SDL3.SDL_OpenURL(new Uri(folder + Path.DirectorySeparatorChar).AbsoluteUri);
+    }
+
+    /// <summary>The full path of a file directly in the folder, or null when the name is anything else.</summary>
+    internal string? Resolve(string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName is "." or ".." || fileName.IndexOfAny(['/', '\\', '\0']) >= 0 || Path.IsPathRooted(fileName))
+            return null;
+        var path = Path.GetFullPath(Path.Combine(folder, fileName));
+        return string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal) ? path : null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A leftover dot-file is not listed; the next save uses a new name.
+        }
+    }
+}
