@@ -7,9 +7,10 @@ using static TiltTalkies.Scenes.MenuWidgets;
 namespace TiltTalkies.Scenes;
 
 /// <summary>
-/// The menu's way into a party: "Party" opens the set-up, and a party left unfinished (a closed window, a crash, a
-/// trip to the menu) is offered on entering the menu: "Resume the party" or "Discard". A saved party that cannot be
-/// read is discarded with a message saying why.
+/// The menu's way into a party: "Party" opens the set-up (or the party in progress), and a party left unfinished (a
+/// closed window, a crash, a trip to the menu) is offered on entering the menu: "Resume the party", "Discard", or
+/// "Not now", which keeps it for the "Party" button. A saved party that cannot be read is discarded with a message
+/// saying why.
 /// </summary>
 public sealed class MenuPartyPrompt : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class MenuPartyPrompt : Behaviour
     public const string Resume = "ResumeParty";
     public const string Discard = "DiscardParty";
     public const string Understood = "PartyPromptOk";
+    public const string Later = "PartyPromptLater";
 
     private readonly SceneObject prompt;
     private readonly TextLabel heading;
@@ -25,6 +27,7 @@ public sealed class MenuPartyPrompt : Behaviour
     private readonly Button resume;
     private readonly Button discard;
     private readonly Button understood;
+    private readonly Button later;
 
     private MenuPartyPrompt(SceneObject prompt)
     {
@@ -33,13 +36,15 @@ public sealed class MenuPartyPrompt : Behaviour
         heading = Label(card, "PartyPromptHeading", new Rect(290f, 196f, 700f, 70f), "", 40f, Accent, bold: true);
         details = Label(card, "PartyPromptDetails", new Rect(330f, 270f, 620f, 150f), "", 28f);
         details.LineSpacing = 6f;
-        resume = Button(card, Resume, new Rect(340f, 444f, 300f, 76f), "Resume the party", Go, 28f);
-        discard = Button(card, Discard, new Rect(660f, 444f, 280f, 76f), "Discard", Stop, 28f);
+        resume = Button(card, Resume, new Rect(320f, 444f, 280f, 76f), "Resume the party", Go, 26f);
+        discard = Button(card, Discard, new Rect(620f, 444f, 160f, 76f), "Discard", Stop, 26f);
+        later = Button(card, Later, new Rect(800f, 444f, 160f, 76f), "Not now", Neutral, 26f);
         understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), "OK", Neutral, 28f);
         resume.FocusPreference = understood.FocusPreference = 1;
         resume.OnClick(() => Engine.Scenes.Load(SceneCatalog.Party));
         discard.OnClick(DiscardParty);
         understood.OnClick(() => prompt.Shown = false);
+        later.OnClick(() => prompt.Shown = false);
     }
 
     /// <summary>The "Party" button in the menu's actions and the prompt above everything but the quit window.</summary>
@@ -63,8 +68,14 @@ public sealed class MenuPartyPrompt : Behaviour
             Open("A party could not be kept", read.Problem + "\nIt has been discarded.", understood);
             return;
         }
+        if (party.Phase == PartyPhase.InRound)
+        {
+            // That round never ended; the team plays its turn again, and a round started from the menu is no turn of it.
+            party = party.HandingOver();
+            Services.Store.SavePartyState(PartyStateJson.Write(party));
+        }
         var next = party.Finished ? "All turns are played." : party.Teams[party.NextTeam] + " plays next.";
-        var scores = string.Join(", ", party.Standings().OrderBy(r => r.Team).Select(r => r.Name + " " + r.Score.ToString(CultureInfo.InvariantCulture)));
+        var scores = string.Join("  \u00B7  ", party.Standings().OrderBy(r => r.Team).Select(r => r.Name + ": " + r.Score.ToString(CultureInfo.InvariantCulture)));
         Open("A party is waiting", scores + "\n" + next, resume);
         details.Font = ScriptFonts.For(details.Text);
     }
@@ -73,7 +84,7 @@ public sealed class MenuPartyPrompt : Behaviour
     {
         heading.Text = title;
         details.Text = text;
-        resume.Owner.Shown = discard.Owner.Shown = ReferenceEquals(focus, resume);
+        resume.Owner.Shown = discard.Owner.Shown = later.Owner.Shown = ReferenceEquals(focus, resume);
         understood.Owner.Shown = ReferenceEquals(focus, understood);
         prompt.Shown = true;
         FocusNavigator.ClearAll(Scene.Root);

@@ -83,6 +83,27 @@ public sealed class PartyResumeTests
     }
 
     [Fact]
+    public void Not_now_keeps_the_party_for_the_party_button_and_a_single_round_meanwhile_is_no_turn_of_it()
+    {
+        rig.Store.SeedParty(PartyStateJson.Write(Party(Left.InTheFirstRound)));
+        rig.Load(SceneCatalog.Menu);
+        Assert.True(rig.Press(MenuPartyPrompt.Later));
+        Assert.False(rig.Shown(MenuPartyPrompt.Prompt));
+        Assert.Equal(PartyPhase.HandOver, rig.StoredParty!.Phase);
+
+        Assert.True(rig.Press("Category.Tamil"));
+        Assert.True(rig.Press("Era.New"));
+        rig.PlayRound("G");
+        Assert.Equal("Score", rig.Text(ResultsBoard.Heading));
+        Assert.Empty(rig.StoredParty!.Turns);
+
+        rig.Load(SceneCatalog.Menu);
+        Assert.True(rig.Press(MenuPartyPrompt.Later));
+        Assert.True(rig.Press(MenuPartyPrompt.PartyButton));
+        Assert.Equal("Lions, your turn", rig.Text(PartyHandOverScreen.YourTurn));
+    }
+
+    [Fact]
     public void Discard_ends_the_party_and_the_menu_offers_nothing_again()
     {
         rig.Store.SeedParty(PartyStateJson.Write(Party(Left.AfterTheFirstTurn)));
