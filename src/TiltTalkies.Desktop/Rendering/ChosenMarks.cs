@@ -7,8 +7,8 @@ namespace TiltTalkies.Desktop.Rendering;
 internal static class ChosenMarks
 {
     /// <summary>The tick's size and inset as fractions of the button's height.</summary>
-    private const float Size = 0.34f;
-    private const float Inset = 0.3f;
+    private const float Size = 0.3f;
+    private const float Inset = 0.2f;
     private const float Width = 0.07f;
 
     public static void DrawCheck(SKCanvas canvas, SKPaint stroke, SKRect bounds, Color label)
