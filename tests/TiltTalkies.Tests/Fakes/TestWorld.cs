@@ -11,13 +11,14 @@ public sealed class TestWorld
 {
     public const int FramesPerSecond = 60;
 
-    public TestWorld(IResources? resources = null)
+    /// <summary>A world with these resources, and a store of its own in place of <see cref="Store"/> when given.</summary>
+    public TestWorld(IResources? resources = null, IPlayStore? store = null)
     {
         Audio = new RecordingAudio(() => Engine?.Time ?? TimeSpan.Zero);
         Resources = resources ?? new ResourceTable();
         Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard)
         {
-            Store = Store,
+            Store = store ?? Store,
             Rumble = Rumble,
             HandOver = Device,
             TextInput = TextInput,

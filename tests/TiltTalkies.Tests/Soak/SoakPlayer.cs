@@ -1,0 +1,228 @@
+using System.Numerics;
+using TiltTalkies.Game;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+using TiltTalkies.Tests.Fakes;
+
+namespace TiltTalkies.Tests.Soak;
+
+/// <summary>
+/// A restless party on the virtual clock: it picks categories and eras in the menu, sets odd round lengths, tilts
+/// every way (NaN and infinite readings, thresholds exactly, the wrong landscape), pauses and resumes, sends the app
+/// to the background and back, leaves mid-round, plays again or goes back to the menu. Frames run as the host runs
+/// them: at every routine deadline, every 16 to 50 ms while the phone reads tilted, and at each thing the players
+/// do, which now and then lands in the very frame of a deadline (coming upright as time runs out).
+/// </summary>
+internal sealed class SoakPlayer(TestWorld world, Random dice)
+{
+    private static readonly TimeSpan FrameSlot = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    private static readonly TimeSpan LongestWithoutFrame = TimeSpan.FromMinutes(10);
+    private static readonly Vector3 Upright = new(-1f, 0f, 0f);
+
+    private readonly Engine engine = world.Engine;
+    private TimeSpan now;
+    private TimeSpan lastFrame = -FrameSlot;
+    private Vector3 reading = Upright;
+    private bool appAway;
+
+    /// <summary>Called after every frame step with the scene on screen.</summary>
+    public Action<Scene?> AfterFrame { get; init; } = _ => { };
+
+    public TimeSpan Now => now;
+
+    /// <summary>How often the players did each thing, by name; the soak checks that each was done.</summary>
+    public Dictionary<string, int> Tally { get; } = [];
+
+    public long Frames { get; private set; }
+
+    private Scene Scene => engine.Scenes.Current ?? throw new InvalidOperationException("No scene is loaded.");
+
+    /// <summary>One thing the players do, then the frames until the next: called over and over.</summary>
+    public void Act()
+    {
+        if (Scene.Index == SceneCatalog.Menu)
+            ChooseInMenu();
+        else if (Scene.Behaviours.OfType<InputManager>().FirstOrDefault() is { } input)
+            ActInGame(input);
+        else
+            throw new InvalidOperationException($"The soak does not know the scene \"{Scene.Name}\".");
+        Wait();
+    }
+
+    private void ChooseInMenu()
+    {
+        SetRoundLength();
+        // Now and then the first-run help comes first, as on a fresh install.
+        world.Settings.Values["onlyonce"] = dice.Next(20) == 0 ? 0 : 1;
+        world.Sensors.HasGyroscope = dice.Next(2) == 0;
+        var (word, deck) = MenuScene.Categories[dice.Next(MenuScene.Categories.Count)];
+        var (era, mode) = MenuScene.Eras[dice.Next(MenuScene.Eras.Count)];
+        Count(deck + "/" + mode);
+        Press("Category." + word);
+        Press("Era." + era);
+    }
+
+    private void ActInGame(InputManager input)
+    {
+        var panel = GamePanel();
+        if (input.helpview.ShownInTree)
+        {
+            Count("help");
+            Press(GameScene.HelpClose);
+            return;
+        }
+        if (appAway)
+        {
+            appAway = false;
+            Count("app back");
+            engine.NotifyPause(false);
+            return;
+        }
+        if (panel.Shown)
+        {
+            if (dice.Next(12) == 0)
+                Press(GameScene.Leave, "leave mid-round");
+            else if (dice.Next(2) == 0)
+                Press(GameScene.Resume, "resume");
+            else
+                BackKey("resume by the back key");
+            return;
+        }
+        if (input.resultview.ShownInTree)
+        {
+            if (dice.Next(4) == 0)
+            {
+                Press(GameScene.ToMenu, "menu");
+                return;
+            }
+            SetRoundLength();
+            Press(GameScene.PlayAgain, "play again");
+            return;
+        }
+        switch (dice.Next(100))
+        {
+            case < 3:
+                if (dice.Next(2) == 0)
+                    Press(GameScene.PauseButton, "pause");
+                else
+                    BackKey("pause by the back key");
+                break;
+            case < 5:
+                appAway = true;
+                Count("app away");
+                engine.NotifyPause(true);
+                engine.NotifyInterrupted();
+                break;
+            case < 6:
+                Count("gamepad unplugged");
+                engine.NotifyInterrupted();
+                break;
+            default:
+                Hold(PickReading());
+                break;
+        }
+    }
+
+    private void SetRoundLength()
+    {
+        var length = dice.Next(100) switch
+        {
+            < 4 => 0,
+            < 6 => -dice.Next(1, 20),
+            7 => int.MinValue,
+            < 60 => dice.Next(1, 7),
+            < 95 => dice.Next(7, 16),
+            _ => dice.Next(30, 61),
+        };
+        Count(length switch { <= 0 => "length 0 or less", <= 6 => "length 1 to 6", <= 15 => "length 7 to 15", _ => "length 30 to 60" });
+        world.Settings.Values["seconds"] = length;
+    }
+
+    private Vector3 PickReading() => dice.Next(100) switch
+    {
+        < 35 => Upright,
+        < 50 => new Vector3(0f, 0f, 1f),
+        < 65 => new Vector3(0f, 0f, -1f),
+        < 80 => Vector3.Normalize(new Vector3(Gaussian(), Gaussian(), Gaussian()) + new Vector3(1e-3f, 0f, 0f)),
+        < 84 => new Vector3(-0.6f, 0f, dice.Next(2) == 0 ? 0.7f : -0.7f),       // on the tilt threshold exactly
+        < 87 => new Vector3(-0.7f, 0f, dice.Next(2) == 0 ? 0.8f : 0.39f),       // on the upright bound exactly
+        < 91 => dice.Next(3) switch
+        {
+            0 => new Vector3(float.NaN, 0f, 1f),
+            1 => new Vector3(-1f, 0f, float.NaN),
+            _ => new Vector3(float.NaN),
+        },
+        < 93 => new Vector3(float.NegativeInfinity, 0f, float.PositiveInfinity),
+        < 96 => new Vector3(1f, 0f, 0f),                                        // upright the wrong way round
+        _ => new Vector3(-0.95f, 0f, dice.Next(2) == 0 ? 0.3f : -0.3f),         // nearly upright
+    };
+
+    private float Gaussian() => (float)(dice.NextDouble() + dice.NextDouble() + dice.NextDouble() - 1.5);
+
+    private void Hold(Vector3 value)
+    {
+        if (!float.IsFinite(value.X + value.Y + value.Z))
+            Count("reading not a number or infinite");
+        reading = value;
+        world.Sensors.Hold(value);
+    }
+
+    private bool Tilted => reading != Upright;
+
+    /// <summary>Runs the frames until the players' next move: at deadlines, while tilted, or at a chosen time.</summary>
+    private void Wait()
+    {
+        var until = dice.Next(10) switch
+        {
+            // Exactly at the next deadline: the move and a routine's step share a frame.
+            < 3 when engine.NextDeadline is { } deadline => deadline,
+            < 5 => now + TimeSpan.FromMilliseconds(dice.Next(1, 200)),
+            _ => now + TimeSpan.FromMilliseconds(dice.Next(200, 1500)),
+        };
+        // A move goes to the engine with the next frame, as the host's input does.
+        Frame(Math.Max(now.Ticks, (lastFrame + FrameSlot).Ticks));
+        while (now < until)
+        {
+            var next = until;
+            if (engine.NextDeadline is { } due && due < next)
+                next = due;
+            if (Tilted && now + TimeSpan.FromMilliseconds(dice.Next(16, 51)) is var poll && poll < next)
+                next = poll;
+            if (next - now > LongestWithoutFrame)
+                throw new InvalidOperationException($"Nothing happens for {next - now} at {now}.");
+            Frame(Math.Max(next.Ticks, (lastFrame + FrameSlot).Ticks));
+        }
+    }
+
+    private void Frame(long ticks)
+    {
+        now = TimeSpan.FromTicks(ticks);
+        engine.Frame(now);
+        world.Device.BackKeyDown = false;
+        lastFrame = now;
+        Frames++;
+        AfterFrame(engine.Scenes.Current);
+    }
+
+    private void Count(string what) => Tally[what] = Tally.GetValueOrDefault(what) + 1;
+
+    private void Press(string name, string? what = null)
+    {
+        if (what is not null)
+            Count(what);
+        var button = Scene.Root.Find(name)?.Get<Button>() ?? throw new InvalidOperationException($"No button \"{name}\" in \"{Scene.Name}\".");
+        engine.Post(() =>
+        {
+            if (!button.Press())
+                throw new InvalidOperationException($"\"{name}\" could not be pressed.");
+        });
+    }
+
+    private void BackKey(string what)
+    {
+        Count(what);
+        world.Device.BackKeyDown = true;
+    }
+
+    private SceneObject GamePanel() => Scene.Root.Find(GameScene.PausePanel) ?? throw new InvalidOperationException("The game scene has no pause panel.");
+}
