@@ -9,10 +9,13 @@ namespace TiltTalkies.Bench;
 /// <summary>An engine with the host's pure services and silent stand-ins for the rest, for benchmarks that need no window.</summary>
 internal static class BenchWorld
 {
-    public static Engine Create(int scene)
+    public static Engine Create(int scene, IReadOnlyDictionary<string, int>? settings = null)
     {
         var clipboard = new NoClipboard();
-        var services = new PlatformServices(JsonSettingsStore.Open(null, TextWriter.Null), new DesktopSensors(), new SilentAudio(),
+        var store = JsonSettingsStore.Open(null, TextWriter.Null);
+        foreach (var (key, value) in settings ?? new Dictionary<string, int>())
+            store.SetInt(key, value);
+        var services = new PlatformServices(store, new DesktopSensors(), new SilentAudio(),
             new QuietDevice(), new NoShare(), new NoJava(), new SystemRandom(), FontAssets.AddTo(new ResourceTable()), clipboard);
         var engine = new Engine(services);
         SceneCatalog.RegisterAll(engine.Scenes);

@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
 using SkiaSharp;
 using TiltTalkies.Desktop.Rendering;
 using TiltTalkies.Desktop.Text;
@@ -13,8 +9,7 @@ namespace TiltTalkies.Bench;
 
 /// <summary>
 /// One full redraw of the gallery (every element kind, six scripts) into a raster surface, as the host draws a
-/// dirty frame; shaped text is warm, as after the first frame. One redraw per iteration, so P50 and P99 are of
-/// single frames.
+/// dirty frame; shaped text is warm, as after the first frame.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
 public class GalleryRedrawBenchmarks
@@ -55,15 +50,5 @@ public class GalleryRedrawBenchmarks
         surface.Dispose();
         renderer.Dispose();
         fonts.Dispose();
-    }
-
-    private sealed class SingleFrameConfig : ManualConfig
-    {
-        public SingleFrameConfig()
-        {
-            AddJob(Job.Default.WithStrategy(RunStrategy.Throughput).WithInvocationCount(1).WithUnrollFactor(1)
-                .WithWarmupCount(30).WithIterationCount(400).WithId("single frames"));
-            AddColumn(StatisticColumn.P50, new P99Column());
-        }
     }
 }

@@ -357,12 +357,16 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         if (!sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
             return;
         var canvas = presenter!.Begin();
-        sceneRenderer!.Render(canvas, scene, presenter.Box);
-        presenter.Upload();
-        presenter.Present();
+        if (sizeChanged)
+            presenter.Retained.Forget();
+        var dirty = sceneRenderer!.Redraw(canvas, scene, presenter.Box, presenter.Retained);
         drawnScene = scene;
         drawnVersion = scene?.Version ?? 0;
         sizeChanged = false;
+        if (dirty.IsEmpty)
+            return;
+        presenter.Upload(dirty);
+        presenter.Present();
         FramesDrawn++;
     }
 

@@ -7,7 +7,8 @@ namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
 /// Gets Skia's drawing onto the window: a raster surface at the window's pixel size (so text stays crisp on
-/// high-DPI screens), uploaded into a streaming texture of the same size and format, then presented.
+/// high-DPI screens), uploaded into a streaming texture of the same size and format, then presented. The surface
+/// keeps its frame, so a redraw touches and uploads only its dirty rectangles.
 /// </summary>
 internal sealed unsafe class SdlPresenter : IDisposable
 {
@@ -20,6 +21,9 @@ internal sealed unsafe class SdlPresenter : IDisposable
     public SdlPresenter(SDL_Renderer* renderer) => this.renderer = renderer;
 
     public Letterbox Box { get; private set; } = Letterbox.Fit(1280, 720);
+
+    /// <summary>What the surface holds of the last frame drawn into it.</summary>
+    public RetainedFrame Retained { get; } = new();
 
     /// <summary>True when a frame has been drawn into the texture.</summary>
     public bool HasFrame { get; private set; }
@@ -42,25 +46,39 @@ internal sealed unsafe class SdlPresenter : IDisposable
         return surface!.Canvas;
     }
 
-    /// <summary>Copies the drawn surface into the texture.</summary>
-    public void Upload()
+    /// <summary>Copies the drawn rectangles of the surface into the texture.</summary>
+    public void Upload(DirtyRegion region)
     {
-        if (surface is null)
+        if (surface is null || region.IsEmpty)
             return;
         surface.Flush();
         using var pixmap = surface.PeekPixels();
-        if (!SDL3.SDL_UpdateTexture(texture, null, pixmap.GetPixels(), pixmap.RowBytes))
-            throw new InvalidOperationException($"The frame could not be uploaded: {SdlError.Last}");
+        var pixels = (byte*)pixmap.GetPixels();
+        var rowBytes = pixmap.RowBytes;
+        foreach (var r in region.Rects)
+        {
+            var rect = new SDL_Rect { x = r.Left, y = r.Top, w = r.Width, h = r.Height };
+            var first = pixels + (long)r.Top * rowBytes + (long)r.Left * pixmap.BytesPerPixel;
+            if (!SDL3.SDL_UpdateTexture(texture, &rect, (IntPtr)first, rowBytes))
+                throw new InvalidOperationException($"The frame could not be uploaded: {SdlError.Last}");
+        }
         HasFrame = true;
     }
 
     /// <summary>Shows the texture; with <paramref name="capture"/>, reads the frame back before presenting.</summary>
     public FramePixels? Present(bool capture = false, string? pngPath = null)
     {
-        SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
-        SDL3.SDL_RenderClear(renderer);
+        // The texture covers the whole output, so there is nothing to clear; a renderer's back buffer keeps nothing
+        // between presents, so the texture is drawn whole each time.
         if (texture is not null)
+        {
             SDL3.SDL_RenderTexture(renderer, texture, null, null);
+        }
+        else
+        {
+            SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+            SDL3.SDL_RenderClear(renderer);
+        }
         FramePixels? pixels = null;
         if (capture || pngPath is not null)
             pixels = ReadBack(pngPath);
@@ -115,6 +133,7 @@ internal sealed unsafe class SdlPresenter : IDisposable
             throw new InvalidOperationException($"No texture of {w}x{h} could be made: {SdlError.Last}");
         SDL3.SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
         Box = Letterbox.Fit(w, h);
+        Retained.Forget();
         HasFrame = false;
     }
 

@@ -8,6 +8,8 @@ namespace TiltTalkies.Desktop.Rendering;
 /// Draws a scene tree onto a Skia canvas: parents before children, shown objects only, in the design canvas
 /// scaled to the target by a letterbox. On each object: its image or button face, then its text.
 /// A scroll view clips its children to its rectangle and moves them up by its offset.
+/// A redraw into a surface that kept the last frame draws only its dirty rectangles; each starts from the last
+/// opaque face that covers it (or from the bars and the canvas colour), so what lies beneath is never drawn.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -15,57 +17,169 @@ internal sealed class SceneRenderer : IDisposable
     public static readonly SKColor CanvasColor = new(0x12, 0x12, 0x1C);
     public static readonly SKColor FocusRingColor = new(0x8C, 0xC4, 0xFF);
 
-    private const float DefaultButtonRadius = 14f;
+    public const float DefaultButtonRadius = 14f;
+    public const float FocusRingOffset = 4f;
+    public const float FocusRingWidth = 3f;
+
+    /// <summary>
+    /// Skia's glyph cache: a new title's large glyphs no longer push out those of the count, the messages and the
+    /// buttons, which are then drawn again from the cache.
+    /// </summary>
+    public const long GlyphCacheBytes = 32L * 1024 * 1024;
+
     private const float DisabledTextAlpha = 0.45f;
 
     private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     private readonly SKPaint text = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly DrawList list;
+    private readonly DirtyRegion dirty = new();
+    private SKRectI canvasPixels;
 
-    public SceneRenderer(FontLibrary fonts) => Typesetter = new LabelTypesetter(fonts);
+    public SceneRenderer(FontLibrary fonts)
+    {
+        Typesetter = new LabelTypesetter(fonts);
+        list = new DrawList(Typesetter);
+        if (SKGraphics.GetFontCacheLimit() < GlyphCacheBytes)
+            SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
+    }
 
     public LabelTypesetter Typesetter { get; }
 
+    /// <summary>What the last <see cref="Render(SKCanvas, SceneObject?, Letterbox)"/> or <see cref="Redraw"/> drew.</summary>
+    public DirtyRegion Drawn => dirty;
+
     /// <summary>Draws the whole frame: bars, canvas background and the scene's tree.</summary>
-    public void Render(SKCanvas canvas, Scene? scene, Letterbox box) =>
-        Render(canvas, scene is not null && !scene.Unloaded ? scene.Root : null, box);
+    public void Render(SKCanvas canvas, Scene? scene, Letterbox box) => Render(canvas, Live(scene)?.Root, box);
 
     /// <summary>Draws a tree, in a scene or not (start-up warms the drawing code on a tree of its own).</summary>
     public void Render(SKCanvas canvas, SceneObject? root, Letterbox box)
     {
-        canvas.Clear(BarColor);
+        canvasPixels = CanvasClip(canvas, box);
+        list.Build(root, box, canvasPixels);
+        dirty.Reset(box.PixelWidth, box.PixelHeight);
+        dirty.AddAll();
+        DrawDirty(canvas, box);
+    }
+
+    /// <summary>
+    /// Brings a surface that holds the frame <paramref name="retained"/> remembers up to date with the scene, drawing
+    /// only what changed; returns the rectangles drawn (none when nothing drawn changed).
+    /// </summary>
+    public DirtyRegion Redraw(SKCanvas canvas, Scene? scene, Letterbox box, RetainedFrame retained)
+    {
+        var live = Live(scene);
+        canvasPixels = CanvasClip(canvas, box);
+        list.Build(live?.Root, box, canvasPixels);
+        dirty.Reset(box.PixelWidth, box.PixelHeight);
+        retained.Update(live, live?.Root, box, list, dirty);
+        DrawDirty(canvas, box);
+        return dirty;
+    }
+
+    private static Scene? Live(Scene? scene) => scene is not null && !scene.Unloaded ? scene : null;
+
+    /// <summary>The surface pixels of the design canvas, exactly as Skia rounds the canvas clip (on an unclipped canvas).</summary>
+    private static SKRectI CanvasClip(SKCanvas canvas, Letterbox box)
+    {
         canvas.Save();
+        canvas.ResetMatrix();
+        Transform(canvas, box);
+        canvas.ClipRect(DesignCanvas.Full.ToSk());
+        var clip = canvas.DeviceClipBounds;
+        canvas.Restore();
+        return clip;
+    }
+
+    private static void Transform(SKCanvas canvas, Letterbox box)
+    {
         canvas.Translate(box.OffsetX, box.OffsetY);
         canvas.Scale(box.Scale);
+    }
+
+    private void DrawDirty(SKCanvas canvas, Letterbox box)
+    {
+        foreach (var rect in dirty.Rects)
+            DrawPass(canvas, box, rect);
+    }
+
+    /// <summary>Redraws one rectangle of the surface from an opaque start: the bars and canvas colour, or a face covering it.</summary>
+    private void DrawPass(SKCanvas canvas, Letterbox box, SKRectI area)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
+        Transform(canvas, box);
+        if (!canvasPixels.Contains(area))
+        {
+            canvas.Save();
+            canvas.ClipRect(DesignCanvas.Full.ToSk(), SKClipOperation.Difference);
+            canvas.DrawColor(BarColor, SKBlendMode.Src);
+            canvas.Restore();
+        }
         canvas.ClipRect(DesignCanvas.Full.ToSk());
-        canvas.DrawColor(CanvasColor);
-        if (root is not null)
-            Draw(canvas, root);
+        var onCanvas = area.IntersectsWith(canvasPixels) ? SKRectI.Intersect(area, canvasPixels) : SKRectI.Empty;
+        if (!onCanvas.IsEmpty)
+        {
+            var first = LastCovering(onCanvas);
+            if (first < 0)
+                canvas.DrawColor(CanvasColor);
+            DrawRange(canvas, 0, list.Count, Math.Max(0, first), onCanvas);
+        }
         canvas.Restore();
     }
 
-    private void Draw(SKCanvas canvas, SceneObject node)
+    /// <summary>The last object in drawing order whose opaque face covers the area, or -1.</summary>
+    private int LastCovering(SKRectI area)
     {
-        if (!node.Shown)
-            return;
-        var rect = node.Rect;
-        var button = node.Get<Button>();
-        var image = node.Get<Image>();
-        if (button is not null)
-            DrawButton(canvas, node, button, image, rect);
-        else if (image is not null)
-            DrawImage(canvas, image, rect);
-        var label = node.Get<TextLabel>();
-        if (label is not null)
-            DrawLabel(canvas, label, rect, button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
-        var scroll = node.Get<ScrollView>();
-        if (scroll is not null)
+        var items = list.Items;
+        for (var i = items.Length - 1; i >= 0; i--)
         {
-            DrawScrollContent(canvas, node, scroll);
-            return;
+            if (items[i].Opaque.Contains(area))
+                return i;
         }
-        for (var i = 0; i < node.ChildCount; i++)
-            Draw(canvas, node.Children[i]);
+        return -1;
+    }
+
+    /// <summary>Draws the items in [start, end) that touch the area; those before <paramref name="first"/> lie under an opaque face.</summary>
+    private void DrawRange(SKCanvas canvas, int start, int end, int first, SKRectI area)
+    {
+        var i = start;
+        while (i < end)
+        {
+            var item = list.Items[i];
+            if (!item.TreeBounds.IntersectsWith(area) || item.End <= first)
+            {
+                i = item.End;
+                continue;
+            }
+            if (i >= first && item.Bounds.IntersectsWith(area))
+                DrawOwn(canvas, item);
+            if (item.Scroll is { } scroll)
+            {
+                canvas.Save();
+                canvas.ClipRect(item.Node.Rect.ToSk(), SKClipOperation.Intersect, true);
+                canvas.Translate(0f, -scroll.Offset);
+                DrawRange(canvas, i + 1, item.End, first, area);
+                canvas.Restore();
+                i = item.End;
+            }
+            else
+            {
+                i++;
+            }
+        }
+    }
+
+    private void DrawOwn(SKCanvas canvas, in DrawItem item)
+    {
+        var rect = item.Node.Rect;
+        if (item.Button is not null)
+            DrawButton(canvas, item.Node, item.Button, item.Image, rect);
+        else if (item.Image is not null)
+            DrawImage(canvas, item.Image, rect);
+        if (item.Label is not null)
+            DrawLabel(canvas, item.Label, rect, item.Button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
     }
 
     private void DrawImage(SKCanvas canvas, Image image, Rect rect)
@@ -105,10 +219,10 @@ internal sealed class SceneRenderer : IDisposable
         if (button.Focused && button.Interactable)
         {
             var ring = bounds;
-            ring.Inflate(4f, 4f);
+            ring.Inflate(FocusRingOffset, FocusRingOffset);
             stroke.Color = FocusRingColor;
-            stroke.StrokeWidth = 3f;
-            canvas.DrawRoundRect(ring, radius + 4f, radius + 4f, stroke);
+            stroke.StrokeWidth = FocusRingWidth;
+            canvas.DrawRoundRect(ring, radius + FocusRingOffset, radius + FocusRingOffset, stroke);
         }
     }
 
@@ -138,12 +252,7 @@ internal sealed class SceneRenderer : IDisposable
         if (label.Color.A <= 0f || label.Text.Length == 0)
             return;
         var layout = Typesetter.Layout(label, rect);
-        var top = label.VerticalAlign switch
-        {
-            VerticalAlign.Top => rect.Y,
-            VerticalAlign.Bottom => rect.Bottom - layout.Height,
-            _ => rect.Y + (rect.Height - layout.Height) / 2f,
-        };
+        var top = LabelPlacement.Top(label, rect, layout);
         text.Color = label.Color.ToSk(alpha);
         for (var i = 0; i < layout.Lines.Length; i++)
         {
@@ -151,66 +260,8 @@ internal sealed class SceneRenderer : IDisposable
             if (blob is null)
                 continue;
             var line = layout.Lines[i];
-            var x = label.HorizontalAlign switch
-            {
-                HorizontalAlign.Left => rect.X,
-                HorizontalAlign.Right => rect.Right - line.Width,
-                _ => rect.X + (rect.Width - line.Width) / 2f,
-            };
-            canvas.DrawText(blob, x, top + line.Baseline, text);
+            canvas.DrawText(blob, LabelPlacement.LineX(label, rect, line), top + line.Baseline, text);
         }
-    }
-
-    private void DrawScrollContent(SKCanvas canvas, SceneObject view, ScrollView scroll)
-    {
-        scroll.ContentHeight = MeasureContent(view);
-        canvas.Save();
-        canvas.ClipRect(view.Rect.ToSk(), SKClipOperation.Intersect, true);
-        canvas.Translate(0f, -scroll.Offset);
-        for (var i = 0; i < view.ChildCount; i++)
-            Draw(canvas, view.Children[i]);
-        canvas.Restore();
-    }
-
-    /// <summary>
-    /// How tall a scroll view's content is: from the view's top to the lowest child or the end of its text, plus
-    /// below it the same margin the content keeps from the view's top, so the end does not touch the edge.
-    /// </summary>
-    public float MeasureContent(SceneObject view)
-    {
-        var top = view.Rect.Y;
-        var bottom = top;
-        var margin = float.MaxValue;
-        for (var i = 0; i < view.ChildCount; i++)
-        {
-            var child = view.Children[i];
-            if (!child.Shown)
-                continue;
-            bottom = Math.Max(bottom, Lowest(child));
-            margin = Math.Min(margin, child.Rect.Y - top);
-        }
-        return bottom - top + (margin is > 0f and < float.MaxValue ? margin : 0f);
-    }
-
-    private float Lowest(SceneObject node)
-    {
-        if (!node.Shown)
-            return float.MinValue;
-        var rect = node.Rect;
-        var bottom = rect.Bottom;
-        var label = node.Get<TextLabel>();
-        if (label is { Text.Length: > 0 })
-        {
-            var layout = Typesetter.Layout(label, rect);
-            var textTop = label.VerticalAlign == VerticalAlign.Top ? rect.Y : rect.Y + Math.Min(0f, (rect.Height - layout.Height) / 2f);
-            bottom = Math.Max(bottom, textTop + layout.Height);
-        }
-        if (node.Get<ScrollView>() is null)
-        {
-            for (var i = 0; i < node.ChildCount; i++)
-                bottom = Math.Max(bottom, Lowest(node.Children[i]));
-        }
-        return bottom;
     }
 
     public void Dispose()

@@ -15,6 +15,7 @@ internal sealed record LaidLine(LaidWord[] Words, float Width, float Baseline);
 internal sealed class TextLayout : IDisposable
 {
     private SKTextBlob?[]? blobs;
+    private SKRect[]? inks;
 
     public TextLayout(TextStyle style, LaidLine[] lines, float width, float height)
     {
@@ -40,13 +41,21 @@ internal sealed class TextLayout : IDisposable
     public SKTextBlob? Blob(int line)
     {
         blobs ??= new SKTextBlob?[Lines.Length];
+        inks ??= new SKRect[Lines.Length];
         if (blobs[line] is null && Lines[line].Words.Length > 0)
-            blobs[line] = BuildBlob(Lines[line]);
+            blobs[line] = BuildBlob(Lines[line], out inks[line]);
         return blobs[line];
     }
 
-    private SKTextBlob? BuildBlob(LaidLine line)
+    /// <summary>
+    /// The outlines' bounds of a line's glyphs from the line's start on its baseline, unhinted at the layout's size
+    /// (much tighter than the blob's bounds, which take every glyph as big as the font's largest).
+    /// </summary>
+    public SKRect Ink(int line) => Blob(line) is null ? SKRect.Empty : inks![line];
+
+    private SKTextBlob? BuildBlob(LaidLine line, out SKRect ink)
     {
+        ink = SKRect.Empty;
         var size = Style.Size;
         var spacing = Style.CharacterSpacing * size;
         using var builder = new SKTextBlobBuilder();
@@ -75,12 +84,32 @@ internal sealed class TextLayout : IDisposable
                     if (glyph.ClusterEnd)
                         pen += spacing;
                 }
+                ink = Union(ink, RunInk(font, glyphs, positions));
                 any = true;
                 i = end;
             }
         }
         return any ? builder.Build() : null;
     }
+
+    private static SKRect RunInk(SKFont font, ReadOnlySpan<ushort> glyphs, ReadOnlySpan<SKPoint> positions)
+    {
+        var widths = new float[glyphs.Length];
+        var bounds = new SKRect[glyphs.Length];
+        font.GetGlyphWidths(glyphs, widths, bounds, null);
+        var ink = SKRect.Empty;
+        for (var g = 0; g < glyphs.Length; g++)
+        {
+            var box = bounds[g];
+            if (box.IsEmpty)
+                continue;
+            box.Offset(positions[g]);
+            ink = Union(ink, box);
+        }
+        return ink;
+    }
+
+    private static SKRect Union(SKRect a, SKRect b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRect.Union(a, b);
 
     internal static SKFont NewFont(SKTypeface typeface, float size) => new(typeface, size, 1f, 0f)
     {

@@ -13,7 +13,11 @@ public abstract class Component
     internal void Attach(SceneObject target) => owner = target;
 
     /// <summary>Tells the host that something drawn changed, so the next frame is redrawn.</summary>
-    protected void Invalidate() => owner?.Scene?.Invalidate();
+    protected void Invalidate()
+    {
+        if (owner is not null)
+            owner.Scene?.Invalidate(owner);
+    }
 
     /// <summary>Sets a drawn property and invalidates only when the value really changes.</summary>
     protected void Set<T>(ref T field, T value)

@@ -3,7 +3,12 @@ namespace TiltTalkies.Platform;
 /// <summary>One loaded scene: its object tree, its behaviours, its routines and a version that changes whenever something drawn does.</summary>
 public sealed class Scene
 {
+    /// <summary>Past this many changed objects the scene stops listing them and reports everything changed.</summary>
+    internal const int ChangeListLimit = 256;
+
     private readonly List<Behaviour> behaviours = [];
+    private readonly HashSet<SceneObject> changed = [];
+    private bool everythingChanged = true;
     private readonly List<Behaviour> pendingStart = [];
     private bool live;
     private long modalVersion = -1;
@@ -38,7 +43,41 @@ public sealed class Scene
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
-    public void Invalidate() => Version++;
+    /// <summary>Something drawn changed that no single object stands for: the next frame is redrawn whole.</summary>
+    public void Invalidate()
+    {
+        Version++;
+        everythingChanged = true;
+        changed.Clear();
+    }
+
+    /// <summary>Something <paramref name="changedObject"/> draws changed (its look, its place, whether it is shown).</summary>
+    internal void Invalidate(SceneObject changedObject)
+    {
+        Version++;
+        if (everythingChanged)
+            return;
+        if (changed.Count >= ChangeListLimit)
+        {
+            everythingChanged = true;
+            changed.Clear();
+            return;
+        }
+        changed.Add(changedObject);
+    }
+
+    /// <summary>
+    /// Moves the objects whose drawing changed since the last call into <paramref name="into"/>; false when the scene
+    /// cannot say which (at first, after <see cref="Invalidate()"/>, or after too many), and everything counts as changed.
+    /// </summary>
+    internal bool TakeChanges(ISet<SceneObject> into)
+    {
+        var listed = !everythingChanged;
+        into.UnionWith(changed);
+        changed.Clear();
+        everythingChanged = false;
+        return listed;
+    }
 
     /// <summary>The shown modal object on top (the last in drawing order), or none; found again only after a change.</summary>
     public SceneObject? TopModal()

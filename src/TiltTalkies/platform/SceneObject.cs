@@ -35,7 +35,7 @@ public sealed class SceneObject
             if (shown == value)
                 return;
             shown = value;
-            scene?.Invalidate();
+            scene?.Invalidate(this);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class SceneObject
             if (modal == value)
                 return;
             modal = value;
-            scene?.Invalidate();
+            scene?.Invalidate(this);
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class SceneObject
             if (rect == value)
                 return;
             rect = value;
-            scene?.Invalidate();
+            scene?.Invalidate(this);
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class SceneObject
         children.Add(child);
         child.Parent = this;
         child.SetScene(scene);
-        scene?.Invalidate();
+        scene?.Invalidate(child);
         return child;
     }
 
@@ -134,7 +134,7 @@ public sealed class SceneObject
         components.Add(component);
         if (component is Behaviour behaviour)
             scene?.Register(behaviour);
-        scene?.Invalidate();
+        scene?.Invalidate(this);
         return component;
     }
 
@@ -203,7 +203,7 @@ public sealed class SceneObject
         Parent = null;
         var owningScene = scene;
         MarkDestroyed();
-        owningScene?.Invalidate();
+        owningScene?.Invalidate(this);
     }
 
     internal void MarkDestroyed()

@@ -1,0 +1,123 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using SDL;
+using TiltTalkies.Desktop.Hosting;
+using TiltTalkies.Game;
+
+namespace TiltTalkies.Bench;
+
+/// <summary>
+/// A whole frame of the real host in a window (the frame step, drawing, the upload to the texture and the present)
+/// after one change a round makes, against the frame of a bare SDL window of the same size that only clears and
+/// presents (what bench/BareWindow does). Run it on a display or under xvfb-run: the window and renderer are
+/// whatever SDL picks there (SDL_VIDEODRIVER=offscreen gives the software renderer, as the tests use).
+/// </summary>
+[Config(typeof(SingleFrameConfig))]
+public unsafe class HostFrameBenchmarks
+{
+    private readonly ManualClock clock = new();
+    private string folder = "";
+    private DesktopHost host = null!;
+    private RoundChanges round = null!;
+    private SDL_Window* bareWindow;
+    private SDL_Renderer* bareRenderer;
+
+    [Params("1280x720", "1920x1080", "3840x2160")]
+    public string Size { get; set; } = "1920x1080";
+
+    private (int Width, int Height) Pixels
+    {
+        get
+        {
+            var parts = Size.Split('x');
+            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        }
+    }
+
+    [GlobalSetup(Targets = [nameof(NewTitle), nameof(Correct), nameof(Tick)])]
+    public void SetupHost()
+    {
+        folder = Directory.CreateTempSubdirectory("tilttalkies-bench-").FullName;
+        var settings = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settings, "{\"onlyonce\": 1}");
+        var options = new HostOptions { Scene = "game", Category = RoundChanges.Category, Era = "new", SettingsPath = settings };
+        host = DesktopHost.Create(options, new HostSetup { Clock = clock, AudioDriver = "dummy", StartLateSubsystems = false, Errors = TextWriter.Null });
+        host.KeepStepping = true;
+        var (width, height) = Pixels;
+        host.Resize(width, height);
+        var input = RoundChanges.ControllerOf(host.Engine.Scenes.Current!);
+        for (var i = 0; i < 600 && !RoundChanges.ShowsTitle(input); i++)
+            Step();
+        if (!RoundChanges.ShowsTitle(input))
+            throw new InvalidOperationException("The round showed no title.");
+        round = new RoundChanges(input);
+    }
+
+    [GlobalSetup(Target = nameof(BareFrame))]
+    public void SetupBare()
+    {
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new InvalidOperationException("SDL could not start: " + SDL3.SDL_GetError());
+        var (width, height) = Pixels;
+        bareWindow = SDL3.SDL_CreateWindow("Bare window", width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        bareRenderer = bareWindow is null ? null : SDL3.SDL_CreateRenderer(bareWindow, (byte*)null);
+        if (bareRenderer is null)
+            throw new InvalidOperationException("No window: " + SDL3.SDL_GetError());
+        SDL3.SDL_SetRenderVSync(bareRenderer, 1);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareFrame()
+    {
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+        }
+        SDL3.SDL_SetRenderDrawColor(bareRenderer, 0x12, 0x12, 0x1C, 255);
+        SDL3.SDL_RenderClear(bareRenderer);
+        SDL3.SDL_RenderPresent(bareRenderer);
+    }
+
+    [Benchmark]
+    public void NewTitle()
+    {
+        round.NewTitle();
+        Step();
+    }
+
+    [Benchmark]
+    public void Correct()
+    {
+        round.CorrectOrNext();
+        Step();
+    }
+
+    [Benchmark]
+    public void Tick()
+    {
+        round.Tick();
+        Step();
+    }
+
+    private void Step()
+    {
+        clock.Advance(DesktopHost.FrameInterval);
+        host.Step();
+    }
+
+    [GlobalCleanup(Targets = [nameof(NewTitle), nameof(Correct), nameof(Tick)])]
+    public void CleanupHost()
+    {
+        host.Dispose();
+        InputManager.ResetForTests();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [GlobalCleanup(Target = nameof(BareFrame))]
+    public void CleanupBare()
+    {
+        SDL3.SDL_DestroyRenderer(bareRenderer);
+        SDL3.SDL_DestroyWindow(bareWindow);
+        SDL3.SDL_Quit();
+    }
+}

@@ -1,0 +1,169 @@
+using SDL;
+using SkiaSharp;
+using TiltTalkies.Decks;
+using TiltTalkies.Feedback;
+using TiltTalkies.Game;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Desktop.Tests;
+
+/// <summary>
+/// The host redraws and uploads only what changed; the window must show, pixel for pixel, what a whole redraw of
+/// the same scene state gives. Each case plays a scene in the real host offscreen and, after each frame, compares
+/// the window with a full redraw into a fresh surface, at the design size and at sizes whose letterbox puts the
+/// canvas's edges between pixels.
+/// </summary>
+[Collection(HostCollection.Name)]
+public sealed class PartialRedrawTests : IDisposable
+{
+    public PartialRedrawTests() => ResetStatics();
+
+    public void Dispose() => ResetStatics();
+
+    private static void ResetStatics()
+    {
+        InputManager.ResetForTests();
+        Haptics.ResetForTests();
+        DataCollection.ResetForTests();
+    }
+
+    public static TheoryData<string, int, int> Cases => new()
+    {
+        { "round", 1280, 720 },
+        { "round", 1000, 700 },
+        { "round", 1111, 555 },
+        { "menu", 1000, 700 },
+        { "gallery", 1111, 555 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_partially_redrawn_frame_equals_a_full_redraw_of_the_same_state(string play, int width, int height)
+    {
+        using var run = HostRunner.Start(play == "round" ? "game" : play, category: "TamilMovies", era: "new");
+        run.Host.Settings.SetInt("seconds", 6);
+        run.Host.Resize(width, height);
+        var checker = new FrameChecker(run);
+        checker.Frames(3);
+        switch (play)
+        {
+            case "round":
+                PlayRound(run, checker);
+                break;
+            case "menu":
+                PlayMenu(run, checker);
+                break;
+            default:
+                PlayGallery(run, checker);
+                break;
+        }
+        Assert.True(checker.Compared >= 10 && checker.Partial >= 5, $"{checker.Compared} frames compared, {checker.Partial} of them partial redraws");
+    }
+
+    private static void PlayRound(HostRunner run, FrameChecker checker)
+    {
+        var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+        var close = run.Find(GameScene.HelpClose)!.Rect;
+        run.MouseTo(close.CenterX, close.CenterY);
+        checker.Frames(2);
+        run.Click(close.CenterX, close.CenterY);
+        checker.Until(() => input.time, 5);
+        foreach (var key in new[] { SDL_Keycode.SDLK_DOWN, SDL_Keycode.SDLK_UP })
+        {
+            run.Tap(key);
+            checker.Seconds(1.3);
+        }
+        checker.Until(() => input.resultview.Shown, 10);
+        checker.Frames(5);
+        var pause = run.Find(GameScene.PauseButton)!.Rect;
+        run.Click(pause.CenterX, pause.CenterY);
+        checker.Frames(3);
+        run.Tap(SDL_Keycode.SDLK_TAB);
+        checker.Frames(3);
+    }
+
+    private static void PlayMenu(HostRunner run, FrameChecker checker)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            run.Tap(SDL_Keycode.SDLK_TAB);
+            checker.Frames(2);
+        }
+        for (var x = 100f; x < 1280f; x += 150f)
+        {
+            run.MouseTo(x, 400f);
+            checker.Frames(1);
+        }
+        checker.Seconds(1);
+    }
+
+    private static void PlayGallery(HostRunner run, FrameChecker checker)
+    {
+        checker.Seconds(2.5);
+        var scroll = GalleryScene.ScrollRect;
+        for (var i = 0; i < 4; i++)
+        {
+            run.Wheel(scroll.CenterX, scroll.CenterY, -1f);
+            checker.Frames(2);
+        }
+        run.Tap(SDL_Keycode.SDLK_TAB);
+        checker.Frames(2);
+    }
+
+    /// <summary>Runs frames and compares each drawn one with a full redraw.</summary>
+    private sealed class FrameChecker(HostRunner run)
+    {
+        private long lastDrawn = -1;
+
+        public int Compared { get; private set; }
+
+        public int Partial { get; private set; }
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                run.Frames(1);
+                if (run.Host.FramesDrawn == lastDrawn)
+                    continue;
+                lastDrawn = run.Host.FramesDrawn;
+                if (run.Host.SceneRenderer.Drawn.Fraction < 0.5)
+                    Partial++;
+                Compare();
+            }
+        }
+
+        public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds * 60));
+
+        public void Until(Func<bool> condition, double timeoutSeconds)
+        {
+            for (var i = 0; i < timeoutSeconds * 60 && !condition(); i++)
+                Frames(1);
+            Assert.True(condition(), $"not reached within {timeoutSeconds} s");
+        }
+
+        private void Compare()
+        {
+            var shown = run.Capture();
+            var box = run.Host.Letterbox;
+            using var full = SKSurface.Create(new SKImageInfo(box.PixelWidth, box.PixelHeight, SKColorType.Bgra8888, SKAlphaType.Premul));
+            run.Host.SceneRenderer.Render(full.Canvas, run.Scene, box);
+            full.Flush();
+            using var pixmap = full.PeekPixels();
+            var expected = pixmap.GetPixelSpan();
+            Assert.Equal((box.PixelWidth, box.PixelHeight), (shown.Width, shown.Height));
+            var wrong = 0;
+            var first = (X: -1, Y: -1);
+            for (var i = 0; i < shown.Bgra.Length; i += 4)
+            {
+                if (shown.Bgra[i] == expected[i] && shown.Bgra[i + 1] == expected[i + 1] && shown.Bgra[i + 2] == expected[i + 2])
+                    continue;
+                if (wrong++ == 0)
+                    first = (i / 4 % shown.Width, i / 4 / shown.Width);
+            }
+            Assert.True(wrong == 0, $"frame {run.Host.FramesDrawn} of {run.Scene.Name}: {wrong} pixels differ from a full redraw, the first at {first}");
+            Compared++;
+        }
+    }
+}
