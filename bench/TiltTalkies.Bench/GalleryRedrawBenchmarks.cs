@@ -26,8 +26,7 @@ public class GalleryRedrawBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var parts = Size.Split('x');
-        var (width, height) = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        var (width, height) = FrameSize.Parse(Size);
         engine = BenchWorld.Create(SceneCatalog.Gallery);
         engine.Frame(TimeSpan.FromSeconds(5));
         fonts = new FontLibrary(FontLibrary.DefaultDirectory, TextWriter.Null);

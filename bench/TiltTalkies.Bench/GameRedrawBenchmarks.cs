@@ -1,4 +1,3 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using SkiaSharp;
 using TiltTalkies.Desktop.Rendering;
@@ -32,8 +31,7 @@ public class GameRedrawBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var parts = Size.Split('x');
-        var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        var (width, height) = FrameSize.Parse(Size);
         InputManager.category = RoundChanges.Category;
         InputManager.old_new_mix = "new";
         engine = BenchWorld.Create(SceneCatalog.Game, new Dictionary<string, int> { ["onlyonce"] = 1 });

@@ -9,8 +9,10 @@ namespace TiltTalkies.Bench;
 /// <summary>
 /// A whole frame of the real host in a window (the frame step, drawing, the upload to the texture and the present)
 /// after one change a round makes, against the frame of a bare SDL window of the same size that only clears and
-/// presents (what bench/BareWindow does). Run it on a display or under xvfb-run: the window and renderer are
-/// whatever SDL picks there (SDL_VIDEODRIVER=offscreen gives the software renderer, as the tests use).
+/// presents (what bench/BareWindow does). Both present without vsync, which would only measure the display's
+/// refresh. Run it on a display or under xvfb-run: the window and renderer are whatever SDL picks there
+/// (SDL_VIDEODRIVER=offscreen gives the software renderer, as the tests use). At the end of each case the host's
+/// own timing of the drawn frames' phases is printed to the log.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
 public unsafe class HostFrameBenchmarks
@@ -25,14 +27,7 @@ public unsafe class HostFrameBenchmarks
     [Params("1280x720", "1920x1080", "3840x2160")]
     public string Size { get; set; } = "1920x1080";
 
-    private (int Width, int Height) Pixels
-    {
-        get
-        {
-            var parts = Size.Split('x');
-            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
-        }
-    }
+    private (int Width, int Height) Pixels => FrameSize.Parse(Size);
 
     [GlobalSetup(Targets = [nameof(NewTitle), nameof(Correct), nameof(Tick)])]
     public void SetupHost()
@@ -41,7 +36,15 @@ public unsafe class HostFrameBenchmarks
         var settings = Path.Combine(folder, "settings.json");
         File.WriteAllText(settings, "{\"onlyonce\": 1}");
         var options = new HostOptions { Scene = "game", Category = RoundChanges.Category, Era = "new", SettingsPath = settings };
-        host = DesktopHost.Create(options, new HostSetup { Clock = clock, AudioDriver = "dummy", StartLateSubsystems = false, Errors = TextWriter.Null });
+        host = DesktopHost.Create(options, new HostSetup
+        {
+            Clock = clock,
+            AudioDriver = "dummy",
+            StartLateSubsystems = false,
+            Errors = TextWriter.Null,
+            VSync = false,
+            TimeFrames = true,
+        });
         host.KeepStepping = true;
         var (width, height) = Pixels;
         host.Resize(width, height);
@@ -51,6 +54,7 @@ public unsafe class HostFrameBenchmarks
         if (!RoundChanges.ShowsTitle(input))
             throw new InvalidOperationException("The round showed no title.");
         round = new RoundChanges(input);
+        host.FrameTimes!.Clear();
     }
 
     [GlobalSetup(Target = nameof(BareFrame))]
@@ -63,7 +67,8 @@ public unsafe class HostFrameBenchmarks
         bareRenderer = bareWindow is null ? null : SDL3.SDL_CreateRenderer(bareWindow, (byte*)null);
         if (bareRenderer is null)
             throw new InvalidOperationException("No window: " + SDL3.SDL_GetError());
-        SDL3.SDL_SetRenderVSync(bareRenderer, 1);
+        SDL3.SDL_SetRenderVSync(bareRenderer, 0);
+        Console.WriteLine($"// bare window: {SDL3.SDL_GetCurrentVideoDriver()} video, {SDL3.SDL_GetRendererName(bareRenderer)} renderer");
     }
 
     [Benchmark(Baseline = true)]
@@ -108,9 +113,20 @@ public unsafe class HostFrameBenchmarks
     [GlobalCleanup(Targets = [nameof(NewTitle), nameof(Correct), nameof(Tick)])]
     public void CleanupHost()
     {
+        var frames = host.FrameTimes!.Frames;
+        Console.WriteLine($"// host phases over {frames.Count} drawn frames at {Size}, {SDL3.SDL_GetCurrentVideoDriver()} video: "
+            + $"draw {Phase(frames.Select(f => f.Draw))}, upload {Phase(frames.Select(f => f.Upload))}, present {Phase(frames.Select(f => f.Present))}");
         host.Dispose();
         InputManager.ResetForTests();
         Directory.Delete(folder, recursive: true);
+    }
+
+    private static string Phase(IEnumerable<double> milliseconds)
+    {
+        var sorted = milliseconds.Order().ToArray();
+        if (sorted.Length == 0)
+            return "none";
+        return string.Create(CultureInfo.InvariantCulture, $"p50 {sorted[sorted.Length / 2]:0.000} ms p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms");
     }
 
     [GlobalCleanup(Target = nameof(BareFrame))]

@@ -58,6 +58,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     {
         this.options = options;
         this.setup = setup;
+        FrameTimes = setup.TimeFrames ? new FrameTimes() : null;
         clock = setup.Clock;
         errors = setup.Errors;
         latencyProbe = InputLatencyProbe.FromEnvironment(errors);
@@ -92,6 +93,9 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
 
     /// <summary>Frame steps run so far.</summary>
     public long FramesStepped { get; private set; }
+
+    /// <summary>The phases of each drawn frame, when the setup asked for them.</summary>
+    public FrameTimes? FrameTimes { get; private set; }
 
     /// <summary>Frames drawn so far (a step that changed nothing drawn draws none).</summary>
     public long FramesDrawn { get; private set; }
@@ -141,7 +145,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         // A screenshot shows the default window, whatever the player's last window was.
         var statePath = options.ScreenshotPath is null ? WindowStateFile.PathBeside(settingsPath) : null;
         window = HostWindow.Open(Title, DesignWidth, DesignHeight, options.Fullscreen, statePath, errors);
-        presenter = new SdlPresenter(window.Renderer);
+        presenter = new SdlPresenter(window.Renderer, setup.VSync);
         Warmed warmed;
         try
         {
@@ -356,6 +360,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
             return;
         if (!sizeChanged && presenter!.HasFrame && ReferenceEquals(scene, drawnScene) && version == drawnVersion)
             return;
+        FrameTimes?.Begin();
         var canvas = presenter!.Begin();
         if (sizeChanged)
             presenter.Retained.Forget();
@@ -365,8 +370,11 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         sizeChanged = false;
         if (dirty.IsEmpty)
             return;
+        FrameTimes?.Drawn();
         presenter.Upload(dirty);
+        FrameTimes?.Uploaded();
         presenter.Present();
+        FrameTimes?.Presented();
         FramesDrawn++;
     }
 

@@ -23,6 +23,12 @@ public sealed record HostSetup
     /// <summary>The play store's file (history, rounds, the party); none puts it beside the settings in the per-user folder.</summary>
     public string? StorePath { get; init; }
 
+    /// <summary>Present in step with the display; benchmarks turn it off to see what a frame itself costs.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Record how long each drawn frame's phases take, in <see cref="DesktopHost.FrameTimes"/>.</summary>
+    public bool TimeFrames { get; init; }
+
     /// <summary>Start the gamepad and audio subsystems once the first frame is shown.</summary>
     public bool StartLateSubsystems { get; init; } = true;
 }

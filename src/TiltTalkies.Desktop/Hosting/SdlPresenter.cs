@@ -18,7 +18,13 @@ internal sealed unsafe class SdlPresenter : IDisposable
     private int width;
     private int height;
 
-    public SdlPresenter(SDL_Renderer* renderer) => this.renderer = renderer;
+    /// <summary>Presents through the window's renderer; without <paramref name="vsync"/>, not in step with the display.</summary>
+    public SdlPresenter(SDL_Renderer* renderer, bool vsync = true)
+    {
+        this.renderer = renderer;
+        if (!vsync)
+            SDL3.SDL_SetRenderVSync(renderer, 0);
+    }
 
     public Letterbox Box { get; private set; } = Letterbox.Fit(1280, 720);
 

@@ -22,10 +22,10 @@ internal sealed class SceneRenderer : IDisposable
     public const float FocusRingWidth = 3f;
 
     /// <summary>
-    /// Skia's glyph cache: a new title's large glyphs no longer push out those of the count, the messages and the
-    /// buttons, which are then drawn again from the cache.
+    /// Skia's glyph cache (2 MiB unless raised): room for two titles' glyphs at 4K (a 256 px mask is 64 KiB) beside
+    /// the count, the messages and the buttons, so a title drawn again is not rasterized again.
     /// </summary>
-    public const long GlyphCacheBytes = 32L * 1024 * 1024;
+    public const long GlyphCacheBytes = 8L * 1024 * 1024;
 
     private const float DisabledTextAlpha = 0.45f;
 
