@@ -31,10 +31,10 @@ public sealed class PartialRedrawTests : IDisposable
     public static TheoryData<string, int, int> Cases => new()
     {
         { "round", 1280, 720 },
-        { "round", 1000, 700 },
         { "round", 1111, 555 },
         { "menu", 1000, 700 },
         { "gallery", 1111, 555 },
+        { "party", 1000, 700 },
     };
 
     [Theory]
@@ -53,6 +53,9 @@ public sealed class PartialRedrawTests : IDisposable
                 break;
             case "menu":
                 PlayMenu(run, checker);
+                break;
+            case "party":
+                PlayParty(run, checker);
                 break;
             default:
                 PlayGallery(run, checker);
@@ -96,6 +99,25 @@ public sealed class PartialRedrawTests : IDisposable
             checker.Frames(1);
         }
         checker.Seconds(1);
+    }
+
+    /// <summary>Choices on the set-up screen (a count, a deck, an era), focus moves, then the first turn's hand-over.</summary>
+    private static void PlayParty(HostRunner run, FrameChecker checker)
+    {
+        foreach (var (x, y) in new[] { (553f, 125f), (958f, 186f), (958f, 372f), (357f, 463f) })
+        {
+            run.Click(x, y);
+            checker.Frames(2);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            run.Tap(SDL_Keycode.SDLK_TAB);
+            checker.Frames(2);
+        }
+        run.Click(780f, 652f);
+        checker.Seconds(1);
+        run.Tap(SDL_Keycode.SDLK_TAB);
+        checker.Frames(3);
     }
 
     private static void PlayGallery(HostRunner run, FrameChecker checker)
