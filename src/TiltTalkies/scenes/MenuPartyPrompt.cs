@@ -23,6 +23,7 @@ public sealed class MenuPartyPrompt : Behaviour
 
     private readonly SceneObject prompt;
     private readonly TextLabel heading;
+    private readonly TextLabel next;
     private readonly TextLabel details;
     private readonly Button resume;
     private readonly Button discard;
@@ -34,8 +35,16 @@ public sealed class MenuPartyPrompt : Behaviour
         this.prompt = prompt;
         var card = CardAt(prompt, "PartyPromptCard", new Rect(290f, 170f, 700f, 380f));
         heading = Label(card, "PartyPromptHeading", new Rect(290f, 196f, 700f, 70f), "", 40f, Accent, bold: true);
-        details = Label(card, "PartyPromptDetails", new Rect(330f, 270f, 620f, 150f), "", 28f);
+        next = Label(card, "PartyPromptNext", new Rect(330f, 276f, 620f, 56f), "", 30f, bold: true);
+        next.AutoSize = true;
+        next.Wrap = false;
+        next.FontSizeMin = 16f;
+        next.FontSizeMax = 30f;
+        details = Label(card, "PartyPromptDetails", new Rect(330f, 332f, 620f, 96f), "", 28f);
         details.LineSpacing = 6f;
+        details.AutoSize = true;
+        details.FontSizeMin = 16f;
+        details.FontSizeMax = 28f;
         resume = Button(card, Resume, new Rect(320f, 444f, 280f, 76f), "Resume the party", Go, 26f);
         discard = Button(card, Discard, new Rect(620f, 444f, 160f, 76f), "Discard", Stop, 26f);
         later = Button(card, Later, new Rect(800f, 444f, 160f, 76f), "Not now", Neutral, 26f);
@@ -65,7 +74,7 @@ public sealed class MenuPartyPrompt : Behaviour
         if (read.State is not { } party)
         {
             Services.Store.SavePartyState(null);
-            Open("A party could not be kept", read.Problem + "\nIt has been discarded.", understood);
+            Open("A party could not be kept", "", read.Problem + "\nIt has been discarded.", understood);
             return;
         }
         if (party.Phase == PartyPhase.InRound)
@@ -74,15 +83,21 @@ public sealed class MenuPartyPrompt : Behaviour
             party = party.HandingOver();
             Services.Store.SavePartyState(PartyStateJson.Write(party));
         }
-        var next = party.Finished ? "All turns are played." : party.Teams[party.NextTeam] + " plays next.";
-        var scores = string.Join("  \u00B7  ", party.Standings().OrderBy(r => r.Team).Select(r => r.Name + ": " + r.Score.ToString(CultureInfo.InvariantCulture)));
-        Open("A party is waiting", scores + "\n" + next, resume);
-        details.Font = ScriptFonts.For(details.Text);
+        // Names may be in different scripts: the one name shown has a label, and so a font, of its own.
+        var teams = party.Teams.Count.ToString(CultureInfo.InvariantCulture) + " teams";
+        if (party.Finished)
+        {
+            Open("A party is waiting", "All turns are played", teams + ", the final result to see.", resume);
+            return;
+        }
+        var turn = (party.Turns.Count + 1).ToString(CultureInfo.InvariantCulture) + " of " + party.TotalTurns.ToString(CultureInfo.InvariantCulture);
+        Open("A party is waiting", party.Teams[party.NextTeam] + " plays next", teams + ", turn " + turn + ".", resume);
     }
 
-    private void Open(string title, string text, Button focus)
+    private void Open(string title, string nextText, string text, Button focus)
     {
         heading.Text = title;
+        ScriptFonts.Show(next, nextText);
         details.Text = text;
         resume.Owner.Shown = discard.Owner.Shown = later.Owner.Shown = ReferenceEquals(focus, resume);
         understood.Owner.Shown = ReferenceEquals(focus, understood);

@@ -18,6 +18,7 @@ internal sealed class PartyFinalScreen
     private const int Pieces = 48;
     private const float CelebrationSeconds = 3f;
     private const float FallPerSecond = 420f;
+    private static readonly Rect TiedRow = new(40f, 104f, 1200f, 40f);
 
     private static readonly Color[] ConfettiColours =
     [
@@ -27,6 +28,7 @@ internal sealed class PartyFinalScreen
 
     private readonly SceneObject screen;
     private readonly TextLabel winner;
+    private readonly TextLabel[] tied = new TextLabel[PartyRules.MaxTeams];
     private readonly StandingsTable table;
     private readonly SceneObject confetti;
     private readonly Button newParty;
@@ -34,10 +36,19 @@ internal sealed class PartyFinalScreen
     public PartyFinalScreen(SceneObject root, PartyFlow flow)
     {
         screen = Node(root, "PartyFinal", DesignCanvas.Full);
-        winner = Label(screen, Winner, new Rect(40f, 24f, 1200f, 120f), "", 72f, Accent, bold: true);
+        winner = Label(screen, Winner, new Rect(40f, 16f, 1200f, 90f), "", 72f, Accent, bold: true);
         winner.AutoSize = true;
-        winner.FontSizeMin = 36f;
+        winner.Wrap = false;
+        winner.FontSizeMin = 30f;
         winner.FontSizeMax = 72f;
+        for (var i = 0; i < tied.Length; i++)
+        {
+            tied[i] = Label(screen, "FinalTied" + i, default, "", 30f, Accent, bold: true);
+            tied[i].AutoSize = true;
+            tied[i].Wrap = false;
+            tied[i].FontSizeMin = 14f;
+            tied[i].FontSizeMax = 30f;
+        }
         Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), "Final standings", 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "FinalTable", new Rect(240f, 190f, 800f, 400f));
         Button(screen, ToMenu, new Rect(660f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
@@ -58,10 +69,18 @@ internal sealed class PartyFinalScreen
     {
         var rows = party.Standings();
         var leaders = Standings.Leaders(rows);
-        var text = leaders.Count == 1
-            ? leaders[0].Name + " wins!"
-            : "A tie: " + string.Join(leaders.Count == 2 ? " and " : ", ", leaders.Select(l => l.Name)) + "!";
-        ScriptFonts.Show(winner, text);
+        ScriptFonts.Show(winner, leaders.Count == 1 ? leaders[0].Name + " wins!" : "A tie for first place!");
+        // Tied names side by side, each in a label of its own: they may be written in different scripts.
+        var width = TiedRow.Width / Math.Max(1, leaders.Count);
+        for (var i = 0; i < tied.Length; i++)
+        {
+            var shown = leaders.Count > 1 && i < leaders.Count;
+            tied[i].Owner.Shown = shown;
+            if (!shown)
+                continue;
+            tied[i].Owner.Rect = new Rect(TiedRow.X + i * width, TiedRow.Y, width, TiedRow.Height);
+            ScriptFonts.Show(tied[i], leaders[i].Name);
+        }
         table.Show(rows);
     }
 

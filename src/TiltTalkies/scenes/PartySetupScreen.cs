@@ -17,6 +17,7 @@ internal sealed class PartySetupScreen
     public const string Back = "PartyBack";
     public const string EachTurn = "PartyEachTurn";
     private const string Caret = "|";
+    private const float MinNameSize = 14f;
 
     private readonly SceneObject screen;
     private readonly Button[] fields = new Button[PartyRules.MaxTeams];
@@ -43,6 +44,10 @@ internal sealed class PartySetupScreen
             var team = i;
             var rect = new Rect(60f + i % 2 * 310f, 166f + i / 2 * 64f, 290f, 54f);
             fields[i] = Button(screen, "TeamName" + i.ToString(CultureInfo.InvariantCulture), rect, names[i], Neutral, 26f);
+            var caption = fields[i].Owner.Require<TextLabel>();
+            caption.AutoSize = true;
+            caption.FontSizeMin = MinNameSize;
+            caption.FontSizeMax = 26f;
             fields[i].OnClick(() => flow.Click()).OnClick(() => ToggleEditing(team));
         }
 

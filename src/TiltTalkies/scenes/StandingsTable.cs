@@ -10,6 +10,7 @@ namespace TiltTalkies.Scenes;
 internal sealed class StandingsTable
 {
     private const float HeaderHeight = 36f;
+    private const float MinNameSize = 14f;
     private readonly SceneObject node;
     private readonly (TextLabel Rank, TextLabel Team, TextLabel Score, TextLabel Turns)[] lines;
 
@@ -37,7 +38,11 @@ internal sealed class StandingsTable
         var b = Label(line, name + "Team", new Rect(r.X + rankWidth, y, teamWidth, height), team, size, colour, bold: true, align: HorizontalAlign.Left);
         var c = Label(line, name + "Score", new Rect(r.X + rankWidth + teamWidth, y, scoreWidth, height), score, size, colour, bold: true);
         var d = Label(line, name + "Turns", new Rect(r.Right - turnsWidth, y, turnsWidth, height), turns, size, colour);
+        // The longest name (24 characters) shrinks to fit its column rather than run into the score.
         b.Wrap = false;
+        b.AutoSize = true;
+        b.FontSizeMin = MinNameSize;
+        b.FontSizeMax = size;
         return (a, b, c, d);
     }
 

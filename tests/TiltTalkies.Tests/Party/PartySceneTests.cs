@@ -135,4 +135,25 @@ public sealed class PartySceneTests
         Assert.Equal((category, era), (InputManager.category, InputManager.old_new_mix));
         Assert.Equal((category, era), (rig.StoredParty!.Category, rig.StoredParty.Era));
     }
+
+    [Theory]
+    [InlineData(new[] { 2, 3, 2, 1 }, "A tie for first place!", "Lions Tigers")]
+    [InlineData(new[] { 3, 1, 1, 1 }, "Lions wins!", "")]
+    public void The_final_screen_names_the_winner_or_every_tied_team_and_celebrates_with_cue_2(int[] scores, string title, string tied)
+    {
+        var party = PartyRig.TwoTeams();
+        foreach (var score in scores)
+            party = party.Starting("TamilMovies", "new").Played(Guid.NewGuid(), "TamilMovies", "new", [.. Enumerable.Repeat("A==a", score)], []);
+        rig.Store.SeedParty(PartyStateJson.Write(party));
+        rig.Game.World.Audio.Played.Clear();
+        rig.Load(SceneCatalog.Party);
+        Assert.Equal(title, rig.Text(PartyFinalScreen.Winner));
+        var names = Enumerable.Range(0, 8).Where(i => rig.Shown("FinalTied" + i)).Select(i => rig.Text("FinalTied" + i));
+        Assert.Equal(tied, string.Join(' ', names));
+        Assert.Contains("start", rig.Game.Clips);
+        Assert.True(rig.Shown("Confetti"));
+        rig.Game.World.Run(4);
+        Assert.False(rig.Shown("Confetti"));
+        Assert.True(rig.Game.ButtonOf(PartyFinalScreen.NewParty).Focused);
+    }
 }
