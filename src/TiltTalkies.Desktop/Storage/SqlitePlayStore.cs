@@ -90,18 +90,22 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
         Enqueue(new PartyWrite(partyState));
     }
 
-    /// <summary>Waits until every change queued so far is written (or dropped); false if that took longer than the timeout.</summary>
+    /// <summary>
+    /// Waits until every change queued so far is written (or dropped); false if that took longer than the timeout
+    /// (<see cref="Timeout.InfiniteTimeSpan"/> waits as long as it takes).
+    /// </summary>
     public bool Flush(TimeSpan timeout)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (progress)
         {
             var target = queued;
-            var deadline = DateTime.UtcNow + timeout;
             while (written < target)
             {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(progress, left))
-                    return written >= target;
+                var left = timeout == Timeout.InfiniteTimeSpan ? Timeout.InfiniteTimeSpan : timeout - clock.Elapsed;
+                if (left != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero)
+                    return false;
+                Monitor.Wait(progress, left);
             }
             return true;
         }
