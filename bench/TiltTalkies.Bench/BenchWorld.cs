@@ -11,17 +11,19 @@ internal static class BenchWorld
 {
     public static Engine Create(int scene, IReadOnlyDictionary<string, int>? settings = null)
     {
-        var clipboard = new NoClipboard();
-        var store = JsonSettingsStore.Open(null, TextWriter.Null);
+        var services = Services();
         foreach (var (key, value) in settings ?? new Dictionary<string, int>())
-            store.SetInt(key, value);
-        var services = new PlatformServices(store, new DesktopSensors(), new SilentAudio(),
-            new QuietDevice(), new NoShare(), new NoJava(), new SystemRandom(), FontAssets.AddTo(new ResourceTable()), clipboard);
+            services.Settings.SetInt(key, value);
         var engine = new Engine(services);
         SceneCatalog.RegisterAll(engine.Scenes);
         engine.Scenes.Load(scene);
         return engine;
     }
+
+    /// <summary>The services an engine of the benchmarks runs on.</summary>
+    public static PlatformServices Services() =>
+        new(JsonSettingsStore.Open(null, TextWriter.Null), new DesktopSensors(), new SilentAudio(),
+            new QuietDevice(), new NoShare(), new NoJava(), new SystemRandom(), FontAssets.AddTo(new ResourceTable()), new NoClipboard());
 
     private sealed class SilentAudio : IAudioPlayer
     {

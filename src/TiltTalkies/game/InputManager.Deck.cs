@@ -16,6 +16,14 @@ public sealed partial class InputManager
 
     private static void LoadDeck() => DataCollection.GetCharades(category!);
 
+    /// <summary>The loaded deck made ready for a round: the era's slice, shuffled, in history order.</summary>
+    internal static void NarrowAndOrderDeck()
+    {
+        FilterDeckByEra();
+        ShuffleDeck();
+        PutUnseenFirst();
+    }
+
     /// <summary>
     /// "old" keeps [mid, size) (the older titles and the repeated tail), "new" keeps [0, mid), anything else
     /// keeps [0, end) without the tail. Bounds beyond the deck are taken as its size rather than throwing.

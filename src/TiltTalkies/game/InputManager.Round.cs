@@ -87,9 +87,7 @@ public sealed partial class InputManager
     {
         if (!DeckReady)
             return (RoundPoint.AwaitDeck, Wait.Frame);
-        FilterDeckByEra();
-        ShuffleDeck();
-        PutUnseenFirst();
+        NarrowAndOrderDeck();
         return RoundSetUp();
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TiltTalkies.History;
 
 /// <summary>
@@ -7,8 +9,9 @@ namespace TiltTalkies.History;
 /// </summary>
 public static class ShownOrder
 {
-    // A seen entry's sort key packs its stamp (relative to the oldest) above its place among the seen entries, so
-    // one sort of plain integers orders by stamp and keeps the shuffled order among equal stamps.
+    // Stamps that span at most this many values per seen title are ordered by counting (a store that stamps
+    // rounds with a counter); wider ones by one sort of keys that pack the stamp above the title's place.
+    private const int CountingSpread = 4;
     private const int PlaceBits = 31;
     private const long PlaceMask = (1L << PlaceBits) - 1;
     private const ulong MaxPackedStamp = (1UL << (63 - PlaceBits)) - 1;
@@ -17,12 +20,14 @@ public static class ShownOrder
     {
         ArgumentNullException.ThrowIfNull(deck);
         ArgumentNullException.ThrowIfNull(shown);
-        var n = deck.Count;
-        if (n < 2 || shown.Count == 0)
+        if (deck.Count < 2 || shown.Count == 0)
             return;
+        // The deck keeps its length, so its items can be moved through a span without the list's checks.
+        var entries = CollectionsMarshal.AsSpan(deck);
+        var n = entries.Length;
 
         // One pass: unseen entries slide to the front in their order; seen ones are set apart with their stamps.
-        long[]? keys = null;
+        long[]? stamps = null;
         string[]? seenEntries = null;
         var seen = 0;
         var unseen = 0;
@@ -30,15 +35,15 @@ public static class ShownOrder
         var newest = long.MinValue;
         for (var i = 0; i < n; i++)
         {
-            var entry = deck[i];
+            var entry = entries[i];
             if (!shown.TryGetValue(entry, out var stamp))
             {
-                deck[unseen++] = entry;
+                entries[unseen++] = entry;
                 continue;
             }
-            keys ??= new long[n - i];
+            stamps ??= new long[n - i];
             seenEntries ??= new string[n - i];
-            keys[seen] = stamp;
+            stamps[seen] = stamp;
             seenEntries[seen] = entry;
             seen++;
             oldest = Math.Min(oldest, stamp);
@@ -47,24 +52,47 @@ public static class ShownOrder
         if (seen == 0)
             return;
 
-        var sorted = keys.AsSpan(0, seen);
-        if ((ulong)(newest - oldest) <= MaxPackedStamp)
-        {
-            for (var k = 0; k < seen; k++)
-                sorted[k] = ((sorted[k] - oldest) << PlaceBits) | (uint)k;
-            sorted.Sort();
-            for (var k = 0; k < seen; k++)
-                deck[unseen + k] = seenEntries![(int)(sorted[k] & PlaceMask)];
-            return;
-        }
+        var tail = entries[unseen..];
+        var spread = (ulong)(newest - oldest);
+        if (spread < (ulong)seen * CountingSpread)
+            ByCounting(tail, seenEntries!, stamps!, seen, oldest, (int)spread + 1);
+        else if (spread <= MaxPackedStamp)
+            ByPackedKeys(tail, seenEntries!, stamps!, seen, oldest);
+        else
+            ByComparison(tail, seenEntries!, stamps!, seen);
+    }
 
-        // Stamps too far apart to pack (a store stamping with wide clock values): sort places by stamp, then place.
-        var stamps = keys!;
+    /// <summary>A stable counting sort by stamp: count each stamp, turn the counts into first places, place in order.</summary>
+    private static void ByCounting(Span<string> tail, string[] entries, long[] stamps, int seen, long oldest, int values)
+    {
+        var next = new int[values];
+        for (var k = 0; k < seen; k++)
+            next[stamps[k] - oldest]++;
+        var place = 0;
+        for (var v = 0; v < values; v++)
+            (next[v], place) = (place, place + next[v]);
+        for (var k = 0; k < seen; k++)
+            tail[next[stamps[k] - oldest]++] = entries[k];
+    }
+
+    private static void ByPackedKeys(Span<string> tail, string[] entries, long[] stamps, int seen, long oldest)
+    {
+        var keys = stamps.AsSpan(0, seen);
+        for (var k = 0; k < seen; k++)
+            keys[k] = ((keys[k] - oldest) << PlaceBits) | (uint)k;
+        keys.Sort();
+        for (var k = 0; k < seen; k++)
+            tail[k] = entries[(int)(keys[k] & PlaceMask)];
+    }
+
+    // Stamps too far apart to pack (a store stamping with wide clock values): sort places by stamp, then place.
+    private static void ByComparison(Span<string> tail, string[] entries, long[] stamps, int seen)
+    {
         var order = new int[seen];
         for (var k = 0; k < seen; k++)
             order[k] = k;
         order.AsSpan().Sort((a, b) => stamps[a] != stamps[b] ? stamps[a].CompareTo(stamps[b]) : a.CompareTo(b));
         for (var k = 0; k < seen; k++)
-            deck[unseen + k] = seenEntries![order[k]];
+            tail[k] = entries[order[k]];
     }
 }
