@@ -1,4 +1,5 @@
 using System.Globalization;
+using TiltTalkies.Game;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 
@@ -17,6 +18,8 @@ internal sealed class ResultsColumn
     public const float RowGap = 8f;
     public const float RegionalRowHeight = 104f;
     public const float LatinRowHeight = 60f;
+    private const float RegionalMinSize = 22f;
+    private const float RegionalMaxSize = 40f;
     private const float SignWidth = 190f;
     private const float SignHeight = 34f;
 
@@ -105,7 +108,11 @@ internal sealed class ResultsColumn
         }
         if (regionalFont is not null && parts.Length > 1 && parts[1].Length > 0)
         {
-            var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), 22f, 40f);
+            var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), RegionalMinSize, RegionalMaxSize);
+            // The script's spacings as in the round, at the row's smaller sizes.
+            RegionalLayout.For(regionalFont.Name)?.ApplyTo(script);
+            script.FontSizeMin = RegionalMinSize;
+            script.FontSizeMax = RegionalMaxSize;
             script.HorizontalAlign = HorizontalAlign.Left;
             script.Wrap = false;
             script.Font = regionalFont;
