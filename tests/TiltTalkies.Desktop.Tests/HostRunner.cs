@@ -40,6 +40,7 @@ public sealed unsafe class HostRunner : IDisposable
             Output = TextWriter.Synchronized(output),
             // Beside the run's settings, never in the per-user folder of whoever runs the tests.
             StorePath = storePath ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.SettingsPath!))!, "play.db"),
+            DecksFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.SettingsPath!))!, "decks"),
         };
         if (soundsDirectory is not null)
             setup = setup with { SoundsDirectory = soundsDirectory };

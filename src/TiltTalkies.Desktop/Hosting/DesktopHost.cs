@@ -2,6 +2,7 @@ using System.Reflection;
 using SDL;
 using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Desktop.Input;
+using TiltTalkies.Desktop.OwnDecks;
 using TiltTalkies.Desktop.Rendering;
 using TiltTalkies.Desktop.Settings;
 using TiltTalkies.Desktop.Storage;
@@ -43,6 +44,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     private SdlAudioPlayer? audio;
     private GamepadInput? gamepads;
     private SdlRumble? rumble;
+    private TypesetterTitleFit? titleFit;
     private SdlEventDispatcher? dispatcher;
     private AppActivity? activity;
     private Scene? drawnScene;
@@ -80,6 +82,9 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     internal GamepadInput Gamepads => gamepads!;
 
     internal InputRouter Input { get; private set; } = null!;
+
+    /// <summary>The own decks' folder the game reads and saves through.</summary>
+    internal IDeckFolder DeckFolder { get; private set; } = new NoDeckFolder();
 
     internal JsonSettingsStore Settings { get; private set; } = null!;
 
@@ -168,6 +173,9 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
             new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
+        DeckFolder = setup.DecksFolder is { } decks ? new DesktopDeckFolder(decks) : DesktopDeckFolder.ForUser(errors);
+        titleFit = new TypesetterTitleFit(fonts);
+        services = services with { DeckFolder = DeckFolder, TitleFit = titleFit };
         Engine = new Engine(services);
         activity = new AppActivity(Engine);
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox, () => clock.Now) { TextInput = textInput };
@@ -416,6 +424,8 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
 
     public void Dispose()
     {
+        titleFit?.Dispose();
+        titleFit = null;
         Store?.Dispose();
         rumble?.Dispose();
         rumble = null;

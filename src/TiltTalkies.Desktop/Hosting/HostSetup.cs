@@ -29,6 +29,9 @@ public sealed record HostSetup
     /// <summary>Record how long each drawn frame's phases take, in <see cref="DesktopHost.FrameTimes"/>.</summary>
     public bool TimeFrames { get; init; }
 
+    /// <summary>The own decks' folder; none is the <c>decks</c> folder in the per-user data folder.</summary>
+    public string? DecksFolder { get; init; }
+
     /// <summary>Start the gamepad and audio subsystems once the first frame is shown.</summary>
     public bool StartLateSubsystems { get; init; } = true;
 }

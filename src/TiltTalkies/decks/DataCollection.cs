@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using TiltTalkies.OwnDecks;
 
 namespace TiltTalkies.Decks;
 
@@ -58,6 +59,12 @@ public static class DataCollection
                 EnglishMovies();
                 break;
             default:
+                // The player's own decks load through the same path, by their category key.
+                if (OwnDeckShelf.Find(function) is { } own && own.Category == function)
+                {
+                    Load(own.Entries.AsSpan(), own.Mid, own.End);
+                    break;
+                }
                 throw new ArgumentException(
                     $"'{function}' is not a deck; the decks are {string.Join(", ", Lists.Select(l => l.Category))}.", nameof(function));
         }
@@ -104,6 +111,7 @@ public static class DataCollection
     internal static void ResetForTests()
     {
         Fixtures.Clear();
+        OwnDeckShelf.ResetForTests();
         charades = [];
         listloaded = false;
         midcount = 0;

@@ -1,6 +1,9 @@
 using System.Collections.Immutable;
 using System.Reflection;
 using System.Text;
+using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.Decks;
 
@@ -8,11 +11,32 @@ namespace TiltTalkies.Decks;
 /// One of the six title lists built into the game, with its bounds: the embedded <c>decks/&lt;Category&gt;.txt</c>
 /// (UTF-8, one entry per line, LF), turned into an immutable array at its first use and kept for the process.
 /// </summary>
-internal sealed class DeckList(string category, int mid, int end)
+internal sealed class DeckList(string category, int mid, int end) : IPlayableDeck
 {
+    private const string EnglishCategory = "EnglishMovies";
+    private static readonly IReadOnlyList<string> AllEras = ["new", "old", "mix"];
+
     private readonly Lazy<ImmutableArray<string>> entries = new(() => Read(category));
 
     public string Category { get; } = category;
+
+    public string Name => Category;
+
+    public IReadOnlyList<string> Eras => AllEras;
+
+    public bool LatinOnly => Category == EnglishCategory;
+
+    public FontAsset? TitleFont => null;
+
+    /// <summary>The font asset registered under the category's name; one of another type there throws.</summary>
+    public FontAsset? RegionalFont(IResources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return resources.Load<FontAsset>(Category);
+    }
+
+    /// <summary>The category's one layout for every title; spacings it leaves unset stay as the label has them.</summary>
+    public void LayOutRegional(TextLabel label, string regionalPart) => RegionalLayout.For(Category)?.ApplyTo(label);
 
     /// <summary>End (exclusive) of the new range, start of the old range.</summary>
     public int Mid { get; } = mid;

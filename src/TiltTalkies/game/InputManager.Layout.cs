@@ -1,7 +1,21 @@
+using TiltTalkies.OwnDecks;
+
 namespace TiltTalkies.Game;
 
-/// <summary>The regional label's size bounds and spacings for the category, set at every round's first title.</summary>
+/// <summary>
+/// The regional label's size bounds and spacings for the title about to be shown: the deck's layout for that
+/// regional part (for a built-in deck its category's one layout; an own deck's follows each title's script).
+/// </summary>
 public sealed partial class InputManager
 {
-    private void LayOutRegionalText() => RegionalLayout.For(category)?.ApplyTo(regionaltext);
+    /// <summary>The deck of the selected category as the scene found it on entry, or none for a name no deck has.</summary>
+    private IPlayableDeck? playing;
+
+    private void LayOutRegionalText()
+    {
+        if (playing is not null)
+            playing.LayOutRegional(regionaltext, RegionalPart);
+        else
+            RegionalLayout.For(category)?.ApplyTo(regionaltext);
+    }
 }

@@ -1,4 +1,5 @@
 using TiltTalkies.Feedback;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Game;
@@ -16,16 +17,18 @@ public sealed partial class InputManager
         Haptics.Init();
 
         // A resource of another type under the category's name throws here and stops the entry.
-        regionaltext.Font = Services.Resources.Load<FontAsset>(category ?? "");
+        playing = PlayableDecks.Find(category);
+        regionaltext.Font = playing is null ? Services.Resources.Load<FontAsset>(category ?? "") : playing.RegionalFont(Services.Resources);
 
         category_old_new_mix = category + old_new_mix;
 
-        if (category == EnglishCategory)
+        if (category == EnglishCategory || playing?.LatinOnly == true)
         {
             englishtext.Text = "";
             englishmoviestext.Owner.Shown = true;
             englishtext = englishmoviestext;
         }
+        englishtext.Font = playing?.TitleFont;
 
         if (Services.Settings.GetInt(OnlyOnceKey, 0) != 0)
         {

@@ -113,6 +113,7 @@ public sealed partial class InputManager
         infotext.Owner.Shown = false;
         messagetext.Owner.Shown = false;
         englishtext.Text = data[0];
+        LayOutRegionalText();
         regionaltext.Text = RegionalPart;
         lastword = data[0];
         titleTakenInFrame = Engine.FrameCount;

@@ -47,10 +47,11 @@ internal sealed record RegionalLayout(string Category, float SizeMin, float Size
     /// <summary>The row for a category, or none: the label then keeps what the scene gave it.</summary>
     public static RegionalLayout? For(string? category)
     {
-        foreach (var row in Table)
+        // By index: a round asks for every title, and an interface's enumerator would allocate each time.
+        for (var i = 0; i < Table.Count; i++)
         {
-            if (row.Category == category)
-                return row;
+            if (Table[i].Category == category)
+                return Table[i];
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using TiltTalkies.Decks;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.History;
@@ -7,13 +8,13 @@ namespace TiltTalkies.History;
 public static class UnseenTitles
 {
     /// <summary>
-    /// The unseen titles of the era's slice of a built-in deck (the slice a round plays from); a name that is no
+    /// The unseen titles of the era's slice of a deck (the slice a round plays from); a name that is no
     /// deck has none. One lookup per title of the slice, from the store's memory.
     /// </summary>
     public static int Count(string deck, string era)
     {
         ArgumentNullException.ThrowIfNull(deck);
-        var list = DataCollection.ListOf(deck);
+        var list = PlayableDecks.Find(deck);
         if (list is null)
             return 0;
         var entries = list.Entries;

@@ -2,12 +2,13 @@ using System.Globalization;
 using TiltTalkies.Decks;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
 
 /// <summary>
-/// The deck viewer's controller: shows one page of a deck's built-in list (it never touches the game's deck),
+/// The deck viewer's controller: shows one page of a deck, built-in or own (it never touches the game's deck),
 /// turns pages and changes decks. Pages stop at the first and the last; decks wrap around.
 /// </summary>
 public sealed class DeckViewer : Behaviour, INavigationHandler
@@ -23,6 +24,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     private readonly IResources resources;
     private string? notice;
     private readonly Dictionary<string, FontAsset> fonts = new(StringComparer.Ordinal);
+    private readonly IReadOnlyList<IPlayableDeck> decks;
     private int deckIndex;
     private int page;
 
@@ -32,6 +34,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         this.rows = rows;
         this.resources = resources;
         notice = options.Notice;
+        decks = Viewable();
         deckIndex = IndexOf(options.Category);
         page = Math.Clamp(options.Page - 1, 0, PageCount - 1);
     }
@@ -43,7 +46,11 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
 
     public int PageCount => Math.Max(1, (List.Entries.Length + RowsPerPage - 1) / RowsPerPage);
 
-    private DeckList List => DataCollection.Lists[deckIndex];
+    private IPlayableDeck List => decks[deckIndex];
+
+    /// <summary>The built-in decks, then the own decks that can be played, as the deck folder holds them now.</summary>
+    private static IReadOnlyList<IPlayableDeck> Viewable() =>
+        [.. DataCollection.Lists, .. OwnDeckShelf.Refresh().Select(e => e.Deck).OfType<OwnDeck>()];
 
     public void NextPage() => TurnTo(page + 1);
 
@@ -82,9 +89,9 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         var first = page * RowsPerPage;
         var last = Math.Min(entries.Length, first + RowsPerPage);
         title.Text = notice ?? string.Create(CultureInfo.InvariantCulture,
-            $"{list.Category}   page {Page} of {PageCount}   entries {first + 1}-{last} of {entries.Length}");
-        var font = FontOf(list.Category);
-        var regionalDeck = FontAssets.CodecOf(list.Category) is not null;
+            $"{list.Name}   page {Page} of {PageCount}   entries {first + 1}-{last} of {entries.Length}");
+        var font = FontOf(list);
+        var regionalDeck = !list.LatinOnly;
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -96,22 +103,23 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
             var at = entry.IndexOf("==", StringComparison.Ordinal);
             var english = at < 0 ? entry : entry[..at];
             var codes = at < 0 ? "" : entry[(at + 2)..];
-            var range = position < list.Mid ? "new" : position < list.End ? "old" : "tail";
+            var range = !list.Eras.Contains("old") && !list.Eras.Contains("new") ? "mix" : position < list.Mid ? "new" : position < list.End ? "old" : "tail";
             row.Place.Text = string.Create(CultureInfo.InvariantCulture, $"#{position}  {range}");
             if (regionalDeck)
             {
                 row.Latin.Text = english;
+                row.Latin.Font = list.TitleFont;
                 row.Regional.Text = codes;
                 row.Regional.Font = font;
                 row.Regional.Bold = false;
-                LayOut(row.Regional, list.Category);
+                LayOut(row.Regional, list, codes);
             }
             else
             {
                 // The English deck has no regional part: its title takes the wide column at the game's size for it.
                 row.Latin.Text = "";
                 row.Regional.Text = english;
-                row.Regional.Font = null;
+                row.Regional.Font = list.TitleFont;
                 row.Regional.Bold = true;
                 row.Regional.FontSizeMin = EnglishMin;
                 row.Regional.FontSizeMax = EnglishMax;
@@ -122,19 +130,19 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         }
     }
 
-    private static void LayOut(TextLabel label, string category)
+    private static void LayOut(TextLabel label, IPlayableDeck deck, string regionalPart)
     {
         label.LineSpacing = 0f;
         label.WordSpacing = 0f;
         label.CharacterSpacing = 0f;
-        RegionalLayout.For(category)?.ApplyTo(label);
+        deck.LayOutRegional(label, regionalPart);
     }
 
-    /// <summary>The font asset the game loads under the category's name, or one made for the viewer when none is registered.</summary>
-    private FontAsset FontOf(string category)
+    /// <summary>The font asset the game draws the deck's regional parts with, or one made for the viewer when none is registered.</summary>
+    private FontAsset FontOf(IPlayableDeck deck)
     {
-        if (!fonts.TryGetValue(category, out var font))
-            fonts[category] = font = resources.Load<FontAsset>(category) ?? FontAssets.Create(category);
+        if (!fonts.TryGetValue(deck.Category, out var font))
+            fonts[deck.Category] = font = deck.RegionalFont(resources) ?? FontAssets.Create(deck.Category);
         return font;
     }
 
@@ -151,19 +159,19 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     private void ChangeDeck(int step)
     {
         notice = null;
-        var count = DataCollection.Lists.Count;
+        var count = decks.Count;
         deckIndex = ((deckIndex + step) % count + count) % count;
         page = 0;
         Show();
     }
 
-    private static int IndexOf(string category)
+    private int IndexOf(string category)
     {
-        for (var i = 0; i < DataCollection.Lists.Count; i++)
+        for (var i = 0; i < decks.Count; i++)
         {
-            if (DataCollection.Lists[i].Category == category)
+            if (decks[i].Category == category || decks[i].Name == category)
                 return i;
         }
-        throw new ArgumentException($"'{category}' is not a deck; the decks are {string.Join(", ", DataCollection.Lists.Select(l => l.Category))}.", nameof(category));
+        throw new ArgumentException($"'{category}' is not a deck; the decks are {string.Join(", ", decks.Select(l => l.Name))}.", nameof(category));
     }
 }

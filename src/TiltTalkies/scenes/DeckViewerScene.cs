@@ -1,4 +1,5 @@
 using TiltTalkies.Decks;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
@@ -20,9 +21,9 @@ public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page
         var first = page ?? 1;
         if (category is null)
             return new DeckViewerOptions(Default.Category, first);
-        if (DataCollection.ListOf(category) is not null)
-            return new DeckViewerOptions(category, first);
-        var decks = string.Join(", ", DataCollection.Lists.Select(l => l.Category));
+        if (PlayableDecks.Find(category) is { } deck)
+            return new DeckViewerOptions(deck.Category, first);
+        var decks = string.Join(", ", DataCollection.Lists.Select(l => l.Category).Concat(OwnDeckShelf.Entries.Where(e => e.Deck is not null).Select(e => e.Name)));
         return new DeckViewerOptions(Default.Category, first, $"'{category}' is not a deck; the decks are {decks}.");
     }
 

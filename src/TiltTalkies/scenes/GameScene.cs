@@ -1,5 +1,6 @@
 using TiltTalkies.Feedback;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
@@ -81,8 +82,10 @@ public static class GameScene
         var launch = LaunchOptions.From(Services.Resources);
         if (launch.Category is null)
             return;
-        InputManager.category = launch.Category;
-        InputManager.old_new_mix = launch.Era;
+        // An own deck may be named as the player knows it; an era it does not offer plays its mix.
+        var deck = PlayableDecks.Find(launch.Category);
+        InputManager.category = deck?.Category ?? launch.Category;
+        InputManager.old_new_mix = deck is null || launch.Era is null || deck.Eras.Contains(launch.Era) ? launch.Era : "mix";
     }
 
     private static void BuildGameView(SceneObject root, InputManager input)

@@ -22,6 +22,8 @@ public sealed class TestWorld
             Rumble = Rumble,
             HandOver = Device,
             TextInput = TextInput,
+            DeckFolder = DeckFolder,
+            TitleFit = TitleFit,
         });
     }
 
@@ -46,6 +48,10 @@ public sealed class TestWorld
     public FakeClipboard Clipboard { get; } = new();
 
     public FakePlayStore Store { get; } = new();
+
+    public FakeDeckFolder DeckFolder { get; } = new();
+
+    public FakeTitleFit TitleFit { get; } = new();
 
     public RecordingRumble Rumble { get; } = new();
 
