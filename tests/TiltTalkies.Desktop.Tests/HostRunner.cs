@@ -46,7 +46,7 @@ public sealed unsafe class HostRunner : IDisposable
             setup = setup with { SoundsDirectory = soundsDirectory };
         Host = DesktopHost.Create(options, setup);
         Host.KeepStepping = keepStepping;
-        Host.Device.Browser = _ => true;
+        Host.Device.Browser = (_, answer) => answer(true);
     }
 
     public DesktopHost Host { get; }

@@ -15,11 +15,11 @@ internal sealed class DesktopDevice : IDevice, IHandOver
     private readonly TextWriter errors;
     private readonly BrowserLinks links;
 
-    public DesktopDevice(TextWriter errors, IClipboard clipboard, Func<Scene?> currentScene)
+    public DesktopDevice(TextWriter errors, IClipboard clipboard, Func<Engine?> engine)
     {
         this.errors = errors;
-        Browser = OpenWithSystem;
-        links = new BrowserLinks(address => Browser(address), clipboard, currentScene);
+        Browser = XdgOpen.Applies ? new XdgOpen(engine, errors).Open : OpenWithSdl;
+        links = new BrowserLinks((address, answer) => Browser(address, answer), clipboard, () => engine()?.Scenes.Current);
     }
 
     public const string Name = "Tilt Talkies";
@@ -60,19 +60,23 @@ internal sealed class DesktopDevice : IDevice, IHandOver
         links.Open(address);
     }
 
-    /// <summary>Starts the program that shows an address; true when the system took it. Tests put a recorder here.</summary>
-    public Func<string, bool> Browser { get; set; }
+    /// <summary>
+    /// Starts the program that shows an address and answers, now or in a later frame step, whether the system took it.
+    /// Tests put a recorder here.
+    /// </summary>
+    public Action<string, Action<bool>> Browser { get; set; }
 
     public bool Tells => links.Tells;
 
     public bool LatestHandedOver => links.LatestHandedOver;
 
-    private bool OpenWithSystem(string address)
+    /// <summary>Windows and macOS: the system's opener says at once whether a program took the address.</summary>
+    private void OpenWithSdl(string address, Action<bool> answer)
     {
-        if (SDL3.SDL_OpenURL(address))
-            return true;
-        errors.WriteLine($"Tilt Talkies: could not open {address}: {Hosting.SdlError.Last}");
-        return false;
+        var taken = SDL3.SDL_OpenURL(address);
+        if (!taken)
+            errors.WriteLine($"Tilt Talkies: could not open {address}: {Hosting.SdlError.Last}");
+        answer(taken);
     }
 
     public void DefaultVibrate()

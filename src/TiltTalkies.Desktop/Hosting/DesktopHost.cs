@@ -164,7 +164,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         sceneRenderer = warmed.Renderer;
 
         Settings = JsonSettingsStore.Open(settingsPath, errors);
-        Device = new DesktopDevice(errors, Clipboard, () => Engine?.Scenes.Current);
+        Device = new DesktopDevice(errors, Clipboard, () => Engine);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());

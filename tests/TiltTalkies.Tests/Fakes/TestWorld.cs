@@ -62,10 +62,10 @@ public sealed class TestWorld
     public List<string> UseBrowser(Func<string, bool> takes)
     {
         var browsed = new List<string>();
-        Device.Links = new BrowserLinks(address =>
+        Device.Links = new BrowserLinks((address, answer) =>
         {
             browsed.Add(address);
-            return takes(address);
+            answer(takes(address));
         }, Clipboard, () => Engine.Scenes.Current);
         return browsed;
     }

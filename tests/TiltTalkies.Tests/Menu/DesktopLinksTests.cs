@@ -58,6 +58,27 @@ public sealed class DesktopLinksTests
         Assert.True(menu.Press("SettingsButton"));
     }
 
+    [Fact]
+    public void An_answer_that_comes_later_shows_its_notice_then_and_a_late_no_leaves_a_newer_link_alone()
+    {
+        var answers = new List<Action<bool>>();
+        menu.World.Device.Links = new BrowserLinks((_, answer) => answers.Add(answer), menu.World.Clipboard,
+            () => menu.World.Engine.Scenes.Current);
+
+        menu.Press("InstagramButton");
+        Assert.Null(Notice);
+        Assert.True(menu.World.Device.LatestHandedOver);
+        answers[0](false);
+        Assert.Equal(BrowserLinks.Copied, Notice);
+        Assert.False(menu.World.Device.LatestHandedOver);
+
+        menu.Press("DemoVideoButton");
+        menu.Press("FacebookButton");
+        answers[1](true);
+        Assert.Equal(BrowserLinks.Opened, Notice);
+        Assert.False(menu.World.Device.LatestHandedOver);
+    }
+
     /// <summary>A script of <see cref="LinkScript"/>; what a browser (or the Facebook app) was given.</summary>
     [Theory]
     // Switching windows is no hand-over: the web page opens.
