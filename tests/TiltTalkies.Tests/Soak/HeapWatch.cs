@@ -5,9 +5,10 @@ namespace TiltTalkies.Tests.Soak;
 /// below the baseline plus <see cref="GarbageSlack"/>; whenever it goes past half of that, and at every
 /// <see cref="CollectEvery"/>-th round, a full collection must bring the live heap back within
 /// <see cref="LiveSlack"/> of the baseline. The baseline is taken once the run has warmed up (decks parsed and
-/// shuffled, scenes built, caches filled).
+/// shuffled, scenes built, caches filled). <paramref name="allowancePerRound"/> is what a run keeps by design for
+/// each round (a store's record of it); <paramref name="beforeMeasure"/> empties bounded caches first.
 /// </summary>
-internal sealed class HeapWatch(int warmUpRounds)
+internal sealed class HeapWatch(int warmUpRounds, long allowancePerRound = 0, Action? beforeMeasure = null)
 {
     public const long GarbageSlack = 64L << 20;
     public const long LiveSlack = 1L << 20;
@@ -41,12 +42,14 @@ internal sealed class HeapWatch(int warmUpRounds)
         var live = Live();
         Collections++;
         PeakLive = Math.Max(PeakLive, live);
-        if (live > floor + LiveSlack)
+        var allowed = LiveSlack + allowancePerRound * (round - warmUpRounds);
+        if (live > floor + allowed)
             throw new InvalidOperationException($"Round {round}: {(live - floor) >> 10} KiB more live heap than after warm-up ({floor >> 10} KiB).");
     }
 
-    private static long Live()
+    private long Live()
     {
+        beforeMeasure?.Invoke();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);

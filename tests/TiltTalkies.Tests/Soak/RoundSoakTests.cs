@@ -48,21 +48,17 @@ public sealed class RoundSoakTests(ITestOutputHelper output) : IDisposable
         SceneCatalog.RegisterAll(world.Engine.Scenes);
         var witness = new ResultsWitness();
         var heap = new HeapWatch(WarmUpRounds);
-        var player = new SoakPlayer(world, new Random(Seed)) { AfterFrame = witness.AfterFrame };
+        var dice = new Random(Seed);
+        var player = new SoakPlayer(new VirtualHands(world, dice), dice) { AfterFrame = witness.AfterFrame };
         world.Engine.Scenes.Load(SceneCatalog.Menu);
 
-        var checkedRounds = 0;
         try
         {
-            while (witness.RoundsChecked < Rounds)
+            player.PlayUntil(witness, Rounds, round =>
             {
-                player.Act();
-                if (witness.RoundsChecked == checkedRounds)
-                    continue;
-                checkedRounds = witness.RoundsChecked;
                 ForgetWhatTheFakesRecorded(world);
-                heap.AfterRound(checkedRounds);
-            }
+                heap.AfterRound(round);
+            });
         }
         catch (Exception error) when (error is not Xunit.Sdk.XunitException)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
-using TiltTalkies.Tests.Fakes;
 
 namespace TiltTalkies.Tests.Soak;
 
@@ -13,14 +12,16 @@ namespace TiltTalkies.Tests.Soak;
 /// them: at every routine deadline, every 16 to 50 ms while the phone reads tilted, and at each thing the players
 /// do, which now and then lands in the very frame of a deadline (coming upright as time runs out).
 /// </summary>
-internal sealed class SoakPlayer(TestWorld world, Random dice)
+internal sealed class SoakPlayer(ISoakHands hands, Random dice)
 {
     private static readonly TimeSpan FrameSlot = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
     private static readonly TimeSpan LongestWithoutFrame = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan MinimalStep = TimeSpan.FromMilliseconds(1);
     private static readonly Vector3 Upright = new(-1f, 0f, 0f);
+    private const string DescriptionScreen = "DescriptionScreen";
 
-    private readonly Engine engine = world.Engine;
-    private TimeSpan now;
+    private readonly Engine engine = hands.Engine;
+    private TimeSpan now = hands.Engine.Time;
     private TimeSpan lastFrame = -FrameSlot;
     private Vector3 reading = Upright;
     private bool appAway;
@@ -37,6 +38,22 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
 
     private Scene Scene => engine.Scenes.Current ?? throw new InvalidOperationException("No scene is loaded.");
 
+    /// <summary>Plays until the witness has checked this many results screens, calling back after each.</summary>
+    public void PlayUntil(ResultsWitness witness, int rounds, Action<int> afterRound)
+    {
+        ArgumentNullException.ThrowIfNull(witness);
+        ArgumentNullException.ThrowIfNull(afterRound);
+        var checkedRounds = witness.RoundsChecked;
+        while (checkedRounds < rounds)
+        {
+            Act();
+            if (witness.RoundsChecked == checkedRounds)
+                continue;
+            checkedRounds = witness.RoundsChecked;
+            afterRound(checkedRounds);
+        }
+    }
+
     /// <summary>One thing the players do, then the frames until the next: called over and over.</summary>
     public void Act()
     {
@@ -51,14 +68,16 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
 
     private void ChooseInMenu()
     {
-        SetRoundLength();
         // Now and then the first-run help comes first, as on a fresh install.
-        world.Settings.Values["onlyonce"] = dice.Next(20) == 0 ? 0 : 1;
-        world.Sensors.HasGyroscope = dice.Next(2) == 0;
-        var (word, deck) = MenuScene.Categories[dice.Next(MenuScene.Categories.Count)];
+        SetUp(firstRunHelp: dice.Next(20) == 0);
+        // The category first, then, once its description is on screen, the era.
+        if (Scene.Root.Find(DescriptionScreen) is not { ShownInTree: true })
+        {
+            Press("Category." + MenuScene.Categories[dice.Next(MenuScene.Categories.Count)].Word);
+            return;
+        }
         var (era, mode) = MenuScene.Eras[dice.Next(MenuScene.Eras.Count)];
-        Count(deck + "/" + mode);
-        Press("Category." + word);
+        Count(InputManager.category + "/" + mode);
         Press("Era." + era);
     }
 
@@ -75,7 +94,7 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
         {
             appAway = false;
             Count("app back");
-            engine.NotifyPause(false);
+            hands.AppBack();
             return;
         }
         if (panel.Shown)
@@ -95,7 +114,7 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
                 Press(GameScene.ToMenu, "menu");
                 return;
             }
-            SetRoundLength();
+            SetUp(firstRunHelp: false);
             Press(GameScene.PlayAgain, "play again");
             return;
         }
@@ -110,12 +129,11 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
             case < 5:
                 appAway = true;
                 Count("app away");
-                engine.NotifyPause(true);
-                engine.NotifyInterrupted();
+                hands.AppAway();
                 break;
             case < 6:
                 Count("gamepad unplugged");
-                engine.NotifyInterrupted();
+                hands.Unplug();
                 break;
             default:
                 Hold(PickReading());
@@ -123,7 +141,7 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
         }
     }
 
-    private void SetRoundLength()
+    private void SetUp(bool firstRunHelp)
     {
         var length = dice.Next(100) switch
         {
@@ -135,7 +153,7 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
             _ => dice.Next(30, 61),
         };
         Count(length switch { <= 0 => "length 0 or less", <= 6 => "length 1 to 6", <= 15 => "length 7 to 15", _ => "length 30 to 60" });
-        world.Settings.Values["seconds"] = length;
+        hands.SetUp(length, firstRunHelp);
     }
 
     private Vector3 PickReading() => dice.Next(100) switch
@@ -164,7 +182,7 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
         if (!float.IsFinite(value.X + value.Y + value.Z))
             Count("reading not a number or infinite");
         reading = value;
-        world.Sensors.Hold(value);
+        hands.Hold(value);
     }
 
     private bool Tilted => reading != Upright;
@@ -190,15 +208,16 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
                 next = poll;
             if (next - now > LongestWithoutFrame)
                 throw new InvalidOperationException($"Nothing happens for {next - now} at {now}.");
-            Frame(Math.Max(next.Ticks, (lastFrame + FrameSlot).Ticks));
+            var at = Math.Max(next.Ticks, (lastFrame + FrameSlot).Ticks);
+            Frame(at > now.Ticks ? at : (now + MinimalStep).Ticks);
         }
     }
 
     private void Frame(long ticks)
     {
         now = TimeSpan.FromTicks(ticks);
-        engine.Frame(now);
-        world.Device.BackKeyDown = false;
+        if (!hands.StepAt(now))
+            return;
         lastFrame = now;
         Frames++;
         AfterFrame(engine.Scenes.Current);
@@ -210,18 +229,13 @@ internal sealed class SoakPlayer(TestWorld world, Random dice)
     {
         if (what is not null)
             Count(what);
-        var button = Scene.Root.Find(name)?.Get<Button>() ?? throw new InvalidOperationException($"No button \"{name}\" in \"{Scene.Name}\".");
-        engine.Post(() =>
-        {
-            if (!button.Press())
-                throw new InvalidOperationException($"\"{name}\" could not be pressed.");
-        });
+        hands.Press(name);
     }
 
     private void BackKey(string what)
     {
         Count(what);
-        world.Device.BackKeyDown = true;
+        hands.Back();
     }
 
     private SceneObject GamePanel() => Scene.Root.Find(GameScene.PausePanel) ?? throw new InvalidOperationException("The game scene has no pause panel.");
