@@ -19,6 +19,7 @@ public static class PartyRules
     public const int MinSeconds = 30;
     public const int MaxSeconds = 210;
     public const int SecondsStep = 30;
+    public const int DefaultSeconds = 60;
 
     /// <summary>"Team 1", "Team 2", ... for the team at a zero-based place.</summary>
     public static string DefaultName(int team) => "Team " + (team + 1).ToString(CultureInfo.InvariantCulture);

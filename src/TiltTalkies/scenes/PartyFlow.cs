@@ -13,7 +13,6 @@ namespace TiltTalkies.Scenes;
 public sealed class PartyFlow : Behaviour, ITextEntryHandler
 {
     private const string SecondsKey = "seconds";
-    private const int SecondsDefault = 60;
 
     private readonly AudioManager audio;
     private PartySetupScreen setup = null!;
@@ -115,7 +114,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
     private void ShowSetup(PartyState? last)
     {
         Show(setup.Screen, setup.Default);
-        setup.Open(last, Services.Settings.GetInt(SecondsKey, SecondsDefault), InputManager.category, InputManager.old_new_mix);
+        setup.Open(last, Services.Settings.GetInt(SecondsKey, PartyRules.DefaultSeconds), InputManager.category, InputManager.old_new_mix);
     }
 
     private void ShowHandOver()

@@ -28,6 +28,10 @@ internal sealed class PartySetupScreen
     private readonly TextLabel secondsValue;
     private readonly Button eachTurn;
     private readonly Button start;
+    private int teams = PartyRules.DefaultTeams;
+    private int turns = PartyRules.DefaultTurns;
+    private int seconds = PartyRules.DefaultSeconds;
+    private bool chooseEachTurn;
     private int editing = -1;
     private string before = "";
 
@@ -73,11 +77,6 @@ internal sealed class PartySetupScreen
         start.FocusPreference = 1;
         start.OnClick(() => flow.Click()).OnClick(() => flow.StartParty(Party()));
     }
-
-    private int teams = PartyRules.DefaultTeams;
-    private int turns = PartyRules.DefaultTurns;
-    private int seconds = 60;
-    private bool chooseEachTurn;
 
     public SceneObject Screen => screen;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using TiltTalkies.Decks;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
