@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Menus;
 using TiltTalkies.Scenes;
@@ -19,11 +20,17 @@ public sealed class LinkOpeningTests
             return;
         using var run = HostRunner.Start("menu");
         run.Frames(2);
-        run.Host.Device.Browser = new XdgOpen(() => run.Engine, TextWriter.Null, opener).Open;
+        // The host's clock is virtual here and runs far ahead of the real process: no patience runs out.
+        run.Host.Device.Browser = new XdgOpen(() => run.Engine, TextWriter.Null, opener, TimeSpan.FromDays(1)).Open;
         var button = run.Find("InstagramButton")!.Rect;
 
         run.Click(button.CenterX, button.CenterY);
-        run.Until(() => LinkNoticeOverlay.Text(run.Scene) is not null, 3);
+        var waited = Stopwatch.StartNew();
+        while (LinkNoticeOverlay.Text(run.Scene) is null && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            run.Frames();
+            Thread.Sleep(2);
+        }
 
         Assert.Equal(notice, LinkNoticeOverlay.Text(run.Scene));
         Assert.Equal(copied ? LinkSettings.instagramProfileUrl : null, run.Host.Clipboard.LastText);

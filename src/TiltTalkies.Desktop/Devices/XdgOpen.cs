@@ -10,11 +10,13 @@ namespace TiltTalkies.Desktop.Devices;
 /// frame step (the process is looked at once a frame, so nothing waits on it); an opener still running after
 /// <see cref="Patience"/> is taken as a browser showing the page.
 /// </summary>
-internal sealed class XdgOpen(Func<Engine?> engine, TextWriter errors, string opener = XdgOpen.Opener)
+internal sealed class XdgOpen(Func<Engine?> engine, TextWriter errors, string opener = XdgOpen.Opener, TimeSpan? patience = null)
 {
     public const string Opener = "xdg-open";
 
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+
+    private readonly TimeSpan waitAtMost = patience ?? Patience;
 
     /// <summary>
     /// The opener and the address go to the shell as arguments of their own ($0 and $1), never as part of the command.
@@ -59,7 +61,7 @@ internal sealed class XdgOpen(Func<Engine?> engine, TextWriter errors, string op
                     errors.WriteLine($"Tilt Talkies: could not open {address}: {opener} ended with {code}.");
                 answer(code == 0);
             }
-            else if (host.Time - since >= Patience)
+            else if (host.Time - since >= waitAtMost)
             {
                 process.Dispose();
                 answer(true);
