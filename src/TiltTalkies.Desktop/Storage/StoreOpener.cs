@@ -126,11 +126,11 @@ internal static class StoreOpener
     {
         connection.Open();
         // Held for the whole run: a second copy of the game gets "busy" instead of a history it would overwrite.
-        Execute(connection, null, "PRAGMA locking_mode = EXCLUSIVE");
-        Execute(connection, null, "PRAGMA journal_mode = WAL");
+        Sql.Execute(connection, null, "PRAGMA locking_mode = EXCLUSIVE");
+        Sql.Execute(connection, null, "PRAGMA journal_mode = WAL");
         // In WAL mode a commit survives a crash of the game without a sync per round; a power cut may lose the last ones.
-        Execute(connection, null, "PRAGMA synchronous = NORMAL");
-        Execute(connection, null, "PRAGMA foreign_keys = ON");
+        Sql.Execute(connection, null, "PRAGMA synchronous = NORMAL");
+        Sql.Execute(connection, null, "PRAGMA foreign_keys = ON");
         using var transaction = connection.BeginTransaction(deferred: false);
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             return new Attempt(Trouble.Unusable, "cannot be written (it is read-only)");
@@ -139,7 +139,7 @@ internal static class StoreOpener
             return new Attempt(Trouble.Newer, $"was written by a newer version of the game (schema {version}, this one knows up to {StoreSchema.Latest})");
         if (version == 0 && StoreSchema.HasForeignTables(connection, transaction))
             return new Attempt(Trouble.Unusable, "holds another program's tables");
-        var check = Scalar(connection, transaction, "PRAGMA quick_check(1)") as string;
+        var check = Sql.Scalar(connection, transaction, "PRAGMA quick_check(1)") as string;
         if (check != "ok")
             return new Attempt(Trouble.Unusable, $"is damaged ({FirstLine(check)})");
         StoreSchema.Migrate(connection, transaction, version);
@@ -190,20 +190,4 @@ internal static class StoreOpener
         ?? "the integrity check gave no answer";
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
-
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
 }

@@ -9,13 +9,13 @@ internal static class StoreReader
     public static MemoryPlayStore Load(SqliteConnection connection, SqliteTransaction transaction)
     {
         var memory = new MemoryPlayStore();
-        using (var command = Command(connection, transaction, "SELECT deck, title, stamp FROM shown"))
+        using (var command = Sql.Command(connection, transaction, "SELECT deck, title, stamp FROM shown"))
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read())
                 memory.Restore(reader.GetString(0), reader.GetString(1), reader.GetInt64(2));
         }
-        using (var command = Command(connection, transaction, "SELECT id, stamp FROM rounds"))
+        using (var command = Sql.Command(connection, transaction, "SELECT id, stamp FROM rounds"))
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read())
@@ -24,16 +24,8 @@ internal static class StoreReader
                     memory.RestoreRound(id, reader.GetInt64(1));
             }
         }
-        using (var command = Command(connection, transaction, "SELECT state FROM party WHERE id = 1"))
+        using (var command = Sql.Command(connection, transaction, "SELECT state FROM party WHERE id = 1"))
             memory.SavePartyState(command.ExecuteScalar() as string);
         return memory;
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command;
     }
 }

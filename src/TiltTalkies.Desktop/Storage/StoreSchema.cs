@@ -45,36 +45,20 @@ internal static class StoreSchema
     public static int Latest => Steps.Length;
 
     public static int VersionOf(SqliteConnection connection, SqliteTransaction transaction) =>
-        Convert.ToInt32(Scalar(connection, transaction, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+        Convert.ToInt32(Sql.Scalar(connection, transaction, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>True when a file at version 0 already holds tables: another program's database, not an empty one.</summary>
     public static bool HasForeignTables(SqliteConnection connection, SqliteTransaction transaction) =>
-        Convert.ToInt64(Scalar(connection, transaction, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'"), System.Globalization.CultureInfo.InvariantCulture) > 0;
+        Convert.ToInt64(Sql.Scalar(connection, transaction, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'"), System.Globalization.CultureInfo.InvariantCulture) > 0;
 
     /// <summary>Runs the steps from <paramref name="version"/> to the latest inside the caller's transaction.</summary>
     public static void Migrate(SqliteConnection connection, SqliteTransaction transaction, int version)
     {
         for (var step = version; step < Steps.Length; step++)
         {
-            Execute(connection, transaction, Steps[step]);
+            Sql.Execute(connection, transaction, Steps[step]);
             // A pragma takes no parameter; the value is this build's own step number.
-            Execute(connection, transaction, $"PRAGMA user_version = {step + 1}");
+            Sql.Execute(connection, transaction, $"PRAGMA user_version = {step + 1}");
         }
-    }
-
-    private static object? Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }
