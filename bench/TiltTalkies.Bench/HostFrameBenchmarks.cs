@@ -42,6 +42,7 @@ public unsafe class HostFrameBenchmarks
             AudioDriver = "dummy",
             StartLateSubsystems = false,
             Errors = TextWriter.Null,
+            StorePath = Path.Combine(folder, "play.db"),
             VSync = false,
             TimeFrames = true,
         });
