@@ -86,6 +86,9 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     /// <summary>The own decks' folder the game reads and saves through.</summary>
     internal IDeckFolder DeckFolder { get; private set; } = new NoDeckFolder();
 
+    /// <summary>The file dialog's answers and the files dropped onto the window.</summary>
+    internal SdlFileOffers Files { get; private set; } = null!;
+
     internal JsonSettingsStore Settings { get; private set; } = null!;
 
     internal SqlitePlayStore Store { get; private set; } = null!;
@@ -175,12 +178,13 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
             new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
         DeckFolder = setup.DecksFolder is { } decks ? new DesktopDeckFolder(decks) : DesktopDeckFolder.ForUser(errors);
         titleFit = new TypesetterTitleFit(fonts);
-        services = services with { DeckFolder = DeckFolder, TitleFit = titleFit };
+        Files = new SdlFileOffers(() => Engine, () => window is { IsOpen: true } open ? (nint)open.Handle : 0, errors);
+        services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files };
         Engine = new Engine(services);
         activity = new AppActivity(Engine);
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox, () => clock.Now) { TextInput = textInput };
         gamepads = new GamepadInput(Input, Sensors, () => Input.KeysTilt, errors);
-        dispatcher = new SdlEventDispatcher(Input, gamepads, this);
+        dispatcher = new SdlEventDispatcher(Input, gamepads, this) { FileDropped = Files.Dropped };
         SceneCatalog.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;
         var index = Engine.Scenes.IndexOf(name)
@@ -277,6 +281,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
             Dispatch(e);
         if (!Running)
             return;
+        Files.Deliver();
         var now = clock.Now;
         if (pacer.Due(now, Demand))
             RunFrame(now);
@@ -424,6 +429,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
 
     public void Dispose()
     {
+        Files?.Dispose();
         titleFit?.Dispose();
         titleFit = null;
         Store?.Dispose();

@@ -11,10 +11,17 @@ namespace TiltTalkies.Desktop.Input;
 /// </summary>
 internal sealed unsafe class SdlEventDispatcher(InputRouter input, GamepadInput gamepads, IWindowEvents window)
 {
+    /// <summary>Takes the path of a file dropped onto the window.</summary>
+    public Action<string>? FileDropped { get; init; }
+
     public void Dispatch(in SDL_Event e)
     {
         switch (e.Type)
         {
+            case SDL_EventType.SDL_EVENT_DROP_FILE:
+                if (e.drop.data is not null && FileDropped is { } dropped)
+                    dropped(System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)e.drop.data) ?? "");
+                break;
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 window.CloseRequested();
                 break;

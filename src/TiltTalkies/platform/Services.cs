@@ -29,6 +29,9 @@ public sealed record PlatformServices(
 
     /// <summary>The typesetter's view of a title for an own deck; the default lets every title through.</summary>
     public ITitleFit TitleFit { get; init; } = new AnyTitleFits();
+
+    /// <summary>Files chosen in a dialog or dropped onto the window; the default offers none.</summary>
+    public IFileOffers Files { get; init; } = new NoFileOffers();
 }
 
 /// <summary>
@@ -71,6 +74,8 @@ public static class Services
     public static IDeckFolder DeckFolder => Current.DeckFolder;
 
     public static ITitleFit TitleFit => Current.TitleFit;
+
+    public static IFileOffers Files => Current.Files;
 
     internal static void Install(PlatformServices services) => current = services;
 }

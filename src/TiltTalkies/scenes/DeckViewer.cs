@@ -25,6 +25,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     private string? notice;
     private readonly Dictionary<string, FontAsset> fonts = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<IPlayableDeck> decks;
+    private readonly bool backToMenu;
     private int deckIndex;
     private int page;
 
@@ -34,6 +35,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         this.rows = rows;
         this.resources = resources;
         notice = options.Notice;
+        backToMenu = options.BackToMenu;
         decks = Viewable();
         deckIndex = IndexOf(options.Category);
         page = Math.Clamp(options.Page - 1, 0, PageCount - 1);
@@ -51,6 +53,15 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     /// <summary>The built-in decks, then the own decks that can be played, as the deck folder holds them now.</summary>
     private static IReadOnlyList<IPlayableDeck> Viewable() =>
         [.. DataCollection.Lists, .. OwnDeckShelf.Refresh().Select(e => e.Deck).OfType<OwnDeck>()];
+
+    /// <summary>Back to the menu, for a viewer opened from it; the back key does the same.</summary>
+    public void BackToMenu() => Engine.Scenes.Load(SceneCatalog.Menu);
+
+    protected internal override void Update()
+    {
+        if (backToMenu && Services.Device.BackKeyDown)
+            BackToMenu();
+    }
 
     public void NextPage() => TurnTo(page + 1);
 

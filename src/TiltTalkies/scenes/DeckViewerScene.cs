@@ -8,7 +8,7 @@ namespace TiltTalkies.Scenes;
 /// Which deck the deck viewer opens on, and at which page (counted from 1; 0 and below open the first, a page past
 /// the end the last). <see cref="Notice"/> is shown in the header, e.g. why another deck than asked for is shown.
 /// </summary>
-public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page = 1, string? Notice = null)
+public sealed record DeckViewerOptions(string Category = "TamilMovies", int Page = 1, string? Notice = null, bool BackToMenu = false)
 {
     public static readonly DeckViewerOptions Default = new();
 
@@ -74,7 +74,7 @@ public static class DeckViewerScene
         var root = scene.Root;
         root.Add(new Image { Color = Background });
 
-        var title = Label(root, "Title", new Rect(24f, 8f, 700f, 48f), 26f, HorizontalAlign.Left);
+        var title = Label(root, "Title", new Rect(24f, 8f, options.BackToMenu ? 590f : 700f, 48f), 26f, HorizontalAlign.Left);
         title.Bold = true;
         title.AutoSize = true;
         title.FontSizeMin = 13f;
@@ -91,6 +91,8 @@ public static class DeckViewerScene
             ("NextPage", "Next page", 1012f, 118f, viewer.NextPage),
             ("NextDeck", "Next deck", 1136f, 120f, viewer.NextCategory),
         };
+        if (options.BackToMenu)
+            header = [("BackToMenu", "Back", 620f, 110f, viewer.BackToMenu), .. header];
         foreach (var (name, caption, x, width, act) in header)
         {
             var node = root.CreateChild(name, new Rect(x, 12f, width, 40f));

@@ -56,6 +56,7 @@ public static class MenuScene
         var categories = Node(root, "Categories", new Rect(130f, 200f, 1020f, 230f));
         var actions = Node(root, "Actions", new Rect(150f, 466f, 980f, 80f));
         var links = Node(root, "Links", new Rect(92f, 592f, 1096f, 64f));
+        var topBar = Node(root, "TopBar", new Rect(1040f, 44f, 200f, 64f));
 
         // Overlays last, so they draw above the menu; the quit window above everything the menu shows.
         var unseen = new EraUnseenCounts();
@@ -63,13 +64,18 @@ public static class MenuScene
         var settingsPanel = BuildSettings(root, menu);
         var helpPanel = BuildHelp(root, menu);
         MenuPartyPrompt.Build(root, actions, new Rect(150f, 466f, 230f, 80f));
+        OwnDecksScreen.Build(root, topBar, new Rect(1040f, 44f, 200f, 64f));
         var quitWindow = BuildQuitWindow(root, menu);
 
         for (var i = 0; i < Categories.Count; i++)
         {
             var (word, deck) = Categories[i];
             var rect = new Rect(130f + i % 3 * 350f, 200f + i / 3 * 130f, 320f, 100f);
-            Button(categories, "Category." + word, rect, word, CategoryColors[i], 38f)
+            var category = Button(categories, "Category." + word, rect, word, CategoryColors[i], 38f);
+            // The menu opens on the first category, though "My decks" above comes first in reading order.
+            if (i == 0)
+                category.FocusPreference = 1;
+            category
                 .OnClick(() => menu.SetCategory(deck))
                 .OnClick(() => menu.ShowDescription(word))
                 .OnClick(unseen.Refresh);

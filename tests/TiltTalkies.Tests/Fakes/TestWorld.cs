@@ -16,6 +16,7 @@ public sealed class TestWorld
     {
         Audio = new RecordingAudio(() => Engine?.Time ?? TimeSpan.Zero);
         Resources = resources ?? new ResourceTable();
+        Files = new FakeFileOffers(() => Engine!);
         Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard)
         {
             Store = store ?? Store,
@@ -24,6 +25,7 @@ public sealed class TestWorld
             TextInput = TextInput,
             DeckFolder = DeckFolder,
             TitleFit = TitleFit,
+            Files = Files,
         });
     }
 
@@ -52,6 +54,8 @@ public sealed class TestWorld
     public FakeDeckFolder DeckFolder { get; } = new();
 
     public FakeTitleFit TitleFit { get; } = new();
+
+    public FakeFileOffers Files { get; }
 
     public RecordingRumble Rumble { get; } = new();
 
