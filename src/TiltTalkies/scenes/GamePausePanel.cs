@@ -63,11 +63,8 @@ public sealed class GamePausePanel : Behaviour
 
     public void Leave() => input.Close(CloseCode.Leave);
 
-    protected internal override void OnInterrupted()
-    {
-        if (input.RoundUnderWay)
-            Open();
-    }
+    // Open holds a round under way only: on the help or the results nothing runs that could wait.
+    protected internal override void OnInterrupted() => Open();
 
     protected internal override void Update()
     {
