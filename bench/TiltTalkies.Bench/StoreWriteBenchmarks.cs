@@ -11,7 +11,8 @@ namespace TiltTalkies.Bench;
 /// <summary>
 /// Writing a finished round to the play store: the writer thread's transaction on a real file (a round of 20 titles
 /// with the party's state, into a store that already holds 500 rounds), and what the frame thread pays when a round
-/// ends (memory updated, the write queued). One operation per iteration, so P50 and P99 are of single rounds.
+/// ends (memory updated, the write queued); and the commit followed by the checkpoint (log into the file, with a
+/// sync) that the writer runs once nothing is queued. One operation per iteration, so P50 and P99 are of single rounds.
 /// The goal: the write under 5 ms at P99, and the frame thread's part a small fraction of a frame.
 /// </summary>
 [Config(typeof(SingleRoundConfig))]
@@ -29,7 +30,7 @@ public class StoreWriteBenchmarks
     private SqlitePlayStore store = null!;
     private int round;
 
-    [GlobalSetup(Target = nameof(WriteRoundTransaction))]
+    [GlobalSetup(Targets = [nameof(WriteRoundTransaction), nameof(WriteRoundThenCheckpoint)])]
     public void SetupWriter()
     {
         folder = Directory.CreateTempSubdirectory("tilttalkies-bench-").FullName;
@@ -58,6 +59,14 @@ public class StoreWriteBenchmarks
 
     [Benchmark]
     public void WriteRoundTransaction() => statements.Apply(new RoundWrite(NextRound(), round, PartyState));
+
+    /// <summary>The writer's whole work for a round that comes alone: the commit, then the checkpoint it runs when idle.</summary>
+    [Benchmark]
+    public void WriteRoundThenCheckpoint()
+    {
+        WriteRoundTransaction();
+        statements.Checkpoint();
+    }
 
     [Benchmark]
     public void RecordRoundOnTheFrameThread() => store.RecordRound(NextRound(), PartyState);

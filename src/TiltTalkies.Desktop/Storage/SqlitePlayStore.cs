@@ -158,7 +158,22 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
                 {
                     Done();
                 }
+                if (queue.Count == 0)
+                    CheckpointQuietly(statements);
             }
+        }
+    }
+
+    /// <summary>With nothing queued: the log goes into the file, so a round that landed also survives a power cut.</summary>
+    private void CheckpointQuietly(StoreStatements statements)
+    {
+        try
+        {
+            statements.Checkpoint();
+        }
+        catch (SqliteException error)
+        {
+            ReportWriteFailure(error);
         }
     }
 

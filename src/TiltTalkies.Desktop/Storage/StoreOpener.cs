@@ -130,6 +130,9 @@ internal static class StoreOpener
         Sql.Execute(connection, null, "PRAGMA journal_mode = WAL");
         // In WAL mode a commit survives a crash of the game without a sync per round; a power cut may lose the last ones.
         Sql.Execute(connection, null, "PRAGMA synchronous = NORMAL");
+        // A checkpoint copies the log into the file and syncs it, milliseconds now and then: the writer runs them
+        // when it has nothing queued (SqlitePlayStore), never inside a round's commit.
+        Sql.Execute(connection, null, "PRAGMA wal_autocheckpoint = 0");
         Sql.Execute(connection, null, "PRAGMA foreign_keys = ON");
         using var transaction = connection.BeginTransaction(deferred: false);
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)

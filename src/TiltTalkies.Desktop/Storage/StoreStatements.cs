@@ -17,6 +17,7 @@ internal sealed class StoreStatements : IDisposable
     private readonly SqliteCommand forgetShown;
     private readonly SqliteCommand upsertParty;
     private readonly SqliteCommand deleteParty;
+    private readonly SqliteCommand checkpoint;
 
     public StoreStatements(SqliteConnection connection)
     {
@@ -39,6 +40,7 @@ internal sealed class StoreStatements : IDisposable
             ON CONFLICT (id) DO UPDATE SET state = excluded.state, saved_at = excluded.saved_at
             """, "$state", "$saved");
         deleteParty = Command("DELETE FROM party");
+        checkpoint = Command("PRAGMA wal_checkpoint(PASSIVE)");
     }
 
     public void Apply(StoreWrite write)
@@ -58,6 +60,9 @@ internal sealed class StoreStatements : IDisposable
         }
         transaction.Commit();
     }
+
+    /// <summary>Copies the log into the database file and syncs it, as far as no reader holds it back.</summary>
+    public void Checkpoint() => checkpoint.ExecuteNonQuery();
 
     private void WriteRound(SqliteTransaction transaction, RoundWrite write)
     {
@@ -107,7 +112,7 @@ internal sealed class StoreStatements : IDisposable
 
     public void Dispose()
     {
-        foreach (var command in new[] { upsertRound, deleteTitles, insertTitle, upsertShown, forgetShown, upsertParty, deleteParty })
+        foreach (var command in new[] { upsertRound, deleteTitles, insertTitle, upsertShown, forgetShown, upsertParty, deleteParty, checkpoint })
             command.Dispose();
     }
 }
