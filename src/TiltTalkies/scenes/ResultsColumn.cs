@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 
@@ -70,7 +71,8 @@ internal sealed class ResultsColumn
             button.Owner.Destroy();
         rows.Clear();
         heading.Text = caption + " " + items.Count.ToString(CultureInfo.InvariantCulture);
-        var regional = regionalFont?.Decoder is not null;
+        // An own deck's script part is Unicode already: its font decodes nothing, yet it draws a regional part.
+        var regional = regionalFont?.Decoder is not null || ReferenceEquals(regionalFont, TitleScript.Font);
         var height = regional ? RegionalRowHeight : LatinRowHeight;
         var box = list.Rect;
         for (var i = 0; i < items.Count; i++)
@@ -98,6 +100,8 @@ internal sealed class ResultsColumn
         latin.HorizontalAlign = HorizontalAlign.Left;
         latin.Wrap = false;
         latin.AutoSize = true;
+        // Latin text draws as with no font; an own deck's title in another script gets its script's font.
+        latin.Font = TitleScript.Font;
         latin.FontSizeMin = 18f;
         latin.FontSizeMax = 30f;
         if (item.Moved)
@@ -110,7 +114,7 @@ internal sealed class ResultsColumn
         {
             var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), RegionalMinSize, RegionalMaxSize);
             // The script's spacings as in the round, at the row's smaller sizes.
-            RegionalLayout.For(regionalFont.Name)?.ApplyTo(script);
+            RegionalLayout.For(ReferenceEquals(regionalFont, TitleScript.Font) ? TitleScript.DeckOf(parts[1]) : regionalFont.Name)?.ApplyTo(script);
             script.FontSizeMin = RegionalMinSize;
             script.FontSizeMax = RegionalMaxSize;
             script.HorizontalAlign = HorizontalAlign.Left;

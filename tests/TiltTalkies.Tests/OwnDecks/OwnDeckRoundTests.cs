@@ -104,6 +104,20 @@ public sealed class OwnDeckRoundTests : IDisposable
     }
 
     [Fact]
+    public void The_results_show_an_own_decks_title_with_its_script_in_the_scripts_font()
+    {
+        var rig = Play(RigWith("films.csv", Films), "own:films", "new");
+
+        rig.World.Run(70);
+
+        var row = rig.Node("PassedRow0");
+        var script = row.Find("PassedRow0Regional")!.Require<TextLabel>();
+        Assert.Equal(("Vikram", "விக்ரம்"), (row.Find("PassedRow0Latin")!.Require<TextLabel>().Text, script.DrawnText));
+        Assert.Equal("Noto Sans Tamil", script.Font!.TypefaceFor(script.DrawnText));
+        Assert.Equal(RegionalLayout.For("TamilMovies")!.WordSpacing, script.WordSpacing);
+    }
+
+    [Fact]
     public void The_game_scene_opened_by_an_own_decks_name_plays_it_and_an_era_it_lacks_plays_its_mix()
     {
         var launch = new ResourceTable().Add(LaunchOptions.ResourceName, new LaunchOptions("game", "words", "old"));
