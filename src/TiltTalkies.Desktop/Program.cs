@@ -28,6 +28,11 @@ public static class Program
         }
         if (options.ImportPath is { } import)
             return ImportCommand.Run(import, Console.Out, Console.Error);
+        if (OwnDeckNames.Problem(options.Category) is { } unusable)
+        {
+            Console.Error.WriteLine("Tilt Talkies: --category " + unusable);
+            return 2;
+        }
         try
         {
             // Run leaves through the host's Exit, which closes the window and leaves the audio device to the

@@ -136,6 +136,20 @@ public sealed class OwnDeckHostTests : IDisposable
     }
 
     [Fact]
+    public void Category_names_the_own_decks_of_the_folder_and_an_unusable_one_is_refused_with_its_reason()
+    {
+        var folder = new DesktopDeckFolder(Path.Combine(scratch, "decks"));
+        folder.Save("films.txt", "Vikram\n"u8);
+        folder.Save("photo.txt", [0x89, 0x50, 0x00]);
+        var choices = LaunchChoices.BuiltIn.With(OwnDeckNames.InFolder(folder));
+
+        Assert.Null(CommandLine.Parse(["--scene", "game", "--category", "films"], choices).Error);
+        Assert.Null(OwnDeckNames.Problem("films", folder));
+        Assert.Null(OwnDeckNames.Problem("TamilMovies", folder));
+        Assert.Equal("the deck photo (photo.txt) cannot be played: it is not a text file.", OwnDeckNames.Problem("photo", folder));
+    }
+
+    [Fact]
     public void Import_is_an_option_of_its_own_that_needs_no_deck_choice()
     {
         var parsed = CommandLine.Parse(["--import", "films.csv"]);
