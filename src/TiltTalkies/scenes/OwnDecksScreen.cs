@@ -165,9 +165,7 @@ public sealed class OwnDecksScreen : Behaviour
             var entry = entries[at];
             row.Name.Text = entry.Name;
             var playable = entry.Deck is not null;
-            row.Info.Text = entry.Deck is { } deck
-                ? string.Create(CultureInfo.InvariantCulture, $"{deck.Entries.Length} {(deck.Entries.Length == 1 ? "title" : "titles")}")
-                : entry.Problem ?? "";
+            row.Info.Text = entry.Deck is { } deck ? Count(deck.Entries.Length, entry.Report.Skipped.Count) : entry.Problem ?? "";
             row.Info.Color = playable ? SoftText : ProblemText;
             row.Info.Owner.Rect = playable ? InfoRect(i, 180f) : InfoRect(i, 380f);
             row.Play.Owner.Shown = row.View.Owner.Shown = playable;
@@ -177,6 +175,13 @@ public sealed class OwnDecksScreen : Behaviour
         previous.Interactable = page > 0;
         next.Interactable = page < PageCount - 1;
         pageLabel.Text = string.Create(CultureInfo.InvariantCulture, $"page {Page} of {PageCount}, {entries.Count} decks");
+    }
+
+    /// <summary>"12 titles", and the lines a hand-edited file has that do not play: "12 titles, 2 skipped".</summary>
+    private static string Count(int titles, int skipped)
+    {
+        var count = string.Create(CultureInfo.InvariantCulture, $"{titles} {(titles == 1 ? "title" : "titles")}");
+        return skipped == 0 ? count : string.Create(CultureInfo.InvariantCulture, $"{count}, {skipped} skipped");
     }
 
     private Row BuildRow(SceneObject card, int i)

@@ -47,6 +47,32 @@ public sealed class MyDecksScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_edited_file_shows_its_skipped_lines_beside_its_titles()
+    {
+        menu.World.DeckFolder.Put("films.txt", "A\n\nB\na\n");
+
+        menu.Press(OwnDecksScreen.MyDecksButton);
+
+        Assert.Equal("2 titles, 2 skipped", Info(0));
+    }
+
+    [Fact]
+    public void View_opens_the_deck_viewer_on_the_deck_and_back_returns_to_my_decks()
+    {
+        menu.World.DeckFolder.Put("films.txt", "A\nB\n");
+        menu.Press(OwnDecksScreen.MyDecksButton);
+
+        menu.Press("View");
+        menu.World.Frame();
+        var viewer = menu.Scene.Root.Find(DeckViewerScene.Controller)!.Require<DeckViewer>();
+        Assert.Equal("own:films", viewer.Category);
+
+        menu.World.PressBack();
+        menu.World.Frame();
+        Assert.True(Screen.IsShown);
+    }
+
+    [Fact]
     public void Fifty_decks_are_shown_five_to_a_page()
     {
         for (var i = 0; i < 50; i++)
