@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using SDL;
@@ -9,7 +10,7 @@ using TiltTalkies.Scenes;
 namespace TiltTalkies.Desktop.Tests.OwnDecks;
 
 /// <summary>
-/// Own decks in the real host, offscreen: a file imported with <c>--import</c>'s code into the run's deck folder,
+/// Own decks in the real host, offscreen: a file imported by <c>--import</c> in a process of its own,
 /// listed in "My decks", played with key presses; a file dropped onto the window through SDL's drop event;
 /// "Add a deck" where no file dialog can be shown. With TILTTALKIES_SHOTS set, the frames are written there.
 /// </summary>
@@ -39,11 +40,12 @@ public sealed unsafe class OwnDeckEndToEndTests : IDisposable
     {
         var file = Path.Combine(folder, "films.csv");
         File.WriteAllText(file, Films);
-        var output = new StringWriter();
-        Assert.Equal(ImportCommand.Imported, ImportCommand.Run(file, output, new StringWriter(), new DesktopDeckFolder(DecksFolder)));
-        Assert.StartsWith("3 titles imported, 0 skipped", output.ToString(), StringComparison.Ordinal);
+        var (code, output) = Import(file);
+        Assert.True(code == ImportCommand.Imported, output);
+        Assert.StartsWith("3 titles imported, 0 skipped", output, StringComparison.Ordinal);
 
-        using var run = HostRunner.Start("menu", SettingsPath);
+        // The per-user folder of that process, whose decks folder the host below reads.
+        using var run = HostRunner.Start("menu", Path.Combine(folder, "TiltTalkies", "TiltTalkies", "settings.json"));
         run.Host.Settings.SetInt("onlyonce", 1);
         run.Frames(2);
         ClickOn(run, OwnDecksScreen.MyDecksButton);
@@ -125,6 +127,25 @@ public sealed unsafe class OwnDeckEndToEndTests : IDisposable
         Assert.Equal("No file dialog here", run.Find("OwnDeckNoticeHeading")!.Require<TextLabel>().Text);
         Assert.Contains(DecksFolder, run.Find("OwnDeckNoticeText")!.Require<TextLabel>().Text, StringComparison.Ordinal);
         Shot(run, "no-dialog");
+    }
+
+    /// <summary><c>--import</c> as a player runs it: its own process, the per-user data folder in this test's folder.</summary>
+    private (int Code, string Output) Import(string file)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TiltTalkies.Desktop.dll"));
+        start.ArgumentList.Add("--import");
+        start.ArgumentList.Add(file);
+        start.Environment["XDG_DATA_HOME"] = folder;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("--import did not exit within 60 s.");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
     }
 
     private static void ClickOn(HostRunner run, params string[] path)
