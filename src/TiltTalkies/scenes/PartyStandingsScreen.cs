@@ -1,4 +1,5 @@
 using System.Globalization;
+using TiltTalkies.Fonts;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
@@ -34,8 +35,8 @@ internal sealed class PartyStandingsScreen
 
     public void Show(PartyState party)
     {
-        subtitle.Text = $"After turn {party.Turns.Count.ToString(CultureInfo.InvariantCulture)} of {party.TotalTurns.ToString(CultureInfo.InvariantCulture)}"
-            + $" \u00B7 next: {party.Teams[party.NextTeam]}";
+        ScriptFonts.Show(subtitle, $"After turn {party.Turns.Count.ToString(CultureInfo.InvariantCulture)} of {party.TotalTurns.ToString(CultureInfo.InvariantCulture)}"
+            + $" \u00B7 next: {party.Teams[party.NextTeam]}");
         table.Show(party.Standings());
     }
 }

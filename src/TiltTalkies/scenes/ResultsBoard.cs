@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltTalkies.Decks;
+using TiltTalkies.Fonts;
 using TiltTalkies.Game;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
@@ -105,7 +106,7 @@ public sealed class ResultsBoard : Behaviour
         {
             guessedColumn.Scroll.SetNormalizedPosition(0f, 1f);
             passedColumn.Scroll.SetNormalizedPosition(0f, 1f);
-            heading.Text = Turn.Active ? Turn.TeamName : "Score";
+            ScriptFonts.Show(heading, Turn.Active ? Turn.TeamName : "Score");
             Turn.ShowControls(content, click);
         }
         ShowLists(null);

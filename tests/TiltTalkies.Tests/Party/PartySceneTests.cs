@@ -70,6 +70,31 @@ public sealed class PartySceneTests
         Assert.Equal("2", rig.Text("StandingsTableLine0Score"));
     }
 
+    [Fact]
+    public void A_team_name_in_its_own_script_heads_the_results_and_is_named_next_on_the_standings_in_its_font()
+    {
+        var party = PartyState.New(["சிங்கம்", "बाघ"], 1, 30, "TamilMovies", "new", chooseEachTurn: false);
+        rig.Store.SeedParty(PartyStateJson.Write(party.Starting("TamilMovies", "new")));
+        InputManager.category = "TamilMovies";
+        InputManager.old_new_mix = "new";
+        rig.Load(SceneCatalog.Game);
+        rig.PlayRound("G");
+
+        var heading = rig.Node(ResultsBoard.Heading).Require<TextLabel>();
+        Assert.Equal(("சிங்கம்", "Tamil"), (heading.Text, heading.Font?.Name));
+        Assert.True(rig.Press(PartyTurn.Continue));
+        var subtitle = rig.Node("StandingsSubtitle").Require<TextLabel>();
+        Assert.EndsWith("next: बाघ", subtitle.Text, StringComparison.Ordinal);
+        Assert.Equal("Devanagari", subtitle.Font?.Name);
+
+        // A single round after the party heads its results with the plain "Score" again.
+        rig.Store.SeedParty(null);
+        rig.Load(SceneCatalog.Game);
+        rig.PlayRound("G");
+        heading = rig.Node(ResultsBoard.Heading).Require<TextLabel>();
+        Assert.Equal(("Score", null), (heading.Text, heading.Font?.Name));
+    }
+
     [Theory]
     [InlineData("", "1", "New B New C")]
     [InlineData("G0", "0", "New B New C New A")]
