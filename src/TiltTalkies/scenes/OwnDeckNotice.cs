@@ -14,6 +14,9 @@ internal sealed class OwnDeckNotice
     public const string PlayIt = "OwnDeckNoticePlay";
     public const string OpenFolder = "OwnDeckNoticeFolder";
 
+    private static readonly Rect OkBeside = new(660f, 566f, 240f, 66f);
+    private static readonly Rect OkAlone = new(520f, 566f, 240f, 66f);
+
     private readonly SceneObject root;
     private readonly SceneObject overlay;
     private readonly TextLabel heading;
@@ -43,7 +46,7 @@ internal sealed class OwnDeckNotice
         scroll = view.Add(new ScrollView());
         lines = Label(view, "OwnDeckNoticeText", new Rect(246f, 232f, 788f, 300f), "", 22f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
         lines.Font = OwnDecks.TitleScript.Font;
-        ok = Button(card, Ok, new Rect(660f, 566f, 240f, 66f), "OK", Neutral);
+        ok = Button(card, Ok, OkBeside, "OK", Neutral);
         play = Button(card, PlayIt, new Rect(380f, 566f, 240f, 66f), "Play it", Go);
         folder = Button(card, OpenFolder, new Rect(380f, 566f, 240f, 66f), "Open folder", Neutral, 24f);
         ok.OnClick(Close);
@@ -69,6 +72,7 @@ internal sealed class OwnDeckNotice
         playAction = onPlay;
         play.Owner.Shown = onPlay is not null;
         folder.Owner.Shown = onPlay is null && withFolder;
+        ok.Owner.Rect = play.Owner.Shown || folder.Owner.Shown ? OkBeside : OkAlone;
         overlay.Shown = true;
         FocusNavigator.ClearAll(root);
         (onPlay is not null ? play : ok).Focused = true;
