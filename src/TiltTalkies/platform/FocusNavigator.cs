@@ -100,12 +100,13 @@ public static class FocusNavigator
 
     /// <summary>
     /// Sorts buttons into rows by their vertical centres (overlapping by half a height), then left to right. The
-    /// buttons inside a scroll view stay together, in their own reading order, at the scroll view's place: a list
-    /// longer than its view is walked to its end before the focus moves on to what lies beside or below the view.
+    /// buttons inside a scroll view or a <see cref="FocusGroup"/> stay together, in their own reading order, at its
+    /// place: a list longer than its view is walked to its end before the focus moves on to what lies beside or
+    /// below the view.
     /// </summary>
     public static List<Button> ReadingOrder(IEnumerable<Button> buttons)
     {
-        var groups = buttons.GroupBy(b => ScrollViewOf(b.Owner) ?? b.Owner).ToList();
+        var groups = buttons.GroupBy(b => GroupOf(b.Owner) ?? b.Owner).ToList();
         var ordered = new List<Button>();
         foreach (var group in Rows(groups, g => g.Key.Rect))
         {
@@ -143,12 +144,12 @@ public static class FocusNavigator
         return ordered;
     }
 
-    /// <summary>The nearest scroll view around an object (not the object itself), or none.</summary>
-    private static SceneObject? ScrollViewOf(SceneObject node)
+    /// <summary>The nearest scroll view or focus group around an object (not the object itself), or none.</summary>
+    private static SceneObject? GroupOf(SceneObject node)
     {
         for (var parent = node.Parent; parent is not null; parent = parent.Parent)
         {
-            if (parent.Get<ScrollView>() is not null)
+            if (parent.Get<ScrollView>() is not null || parent.Get<FocusGroup>() is not null)
                 return parent;
         }
         return null;

@@ -40,14 +40,20 @@ internal sealed class PartySetupScreen
         screen = Node(root, "PartySetup", DesignCanvas.Full);
         Label(screen, "PartySetupTitle", new Rect(0f, 14f, DesignCanvas.Width, 70f), "Party", 56f, Accent, bold: true);
 
-        Label(screen, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), "Teams", 30f, align: HorizontalAlign.Left);
-        teamsValue = Stepper(screen, "Teams", 330f, 96f, () => StepTeams(-1), () => StepTeams(1));
+        // Each column is walked whole, so Tab goes from one team's name to the next one's, not across to the decks.
+        var teamsColumn = Node(screen, "TeamsColumn", new Rect(60f, 96f, 560f, 460f));
+        teamsColumn.Add(new FocusGroup());
+        var deckColumn = Node(screen, "DeckColumn", new Rect(700f, 96f, 516f, 380f));
+        deckColumn.Add(new FocusGroup());
+
+        Label(teamsColumn, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), "Teams", 30f, align: HorizontalAlign.Left);
+        teamsValue = Stepper(teamsColumn, "Teams", 330f, 96f, () => StepTeams(-1), () => StepTeams(1));
         for (var i = 0; i < fields.Length; i++)
         {
             names[i] = PartyRules.DefaultName(i);
             var team = i;
             var rect = new Rect(60f + i % 2 * 310f, 166f + i / 2 * 64f, 290f, 54f);
-            fields[i] = Button(screen, "TeamName" + i.ToString(CultureInfo.InvariantCulture), rect, names[i], Neutral, 26f);
+            fields[i] = Button(teamsColumn, "TeamName" + i.ToString(CultureInfo.InvariantCulture), rect, names[i], Neutral, 26f);
             var caption = fields[i].Owner.Require<TextLabel>();
             caption.AutoSize = true;
             caption.FontSizeMin = MinNameSize;
@@ -55,17 +61,17 @@ internal sealed class PartySetupScreen
             fields[i].OnClick(() => flow.Click()).OnClick(() => ToggleEditing(team));
         }
 
-        Label(screen, "TurnsCaption", new Rect(60f, 434f, 260f, 56f), "Turns per team", 28f, align: HorizontalAlign.Left);
-        turnsValue = Stepper(screen, "Turns", 330f, 434f, () => Step(ref turns, -1, PartyRules.MinTurns, PartyRules.MaxTurns), () => Step(ref turns, 1, PartyRules.MinTurns, PartyRules.MaxTurns));
-        Label(screen, "SecondsCaption", new Rect(60f, 500f, 260f, 56f), "Seconds per turn", 28f, align: HorizontalAlign.Left);
-        secondsValue = Stepper(screen, "Seconds", 330f, 500f,
+        Label(teamsColumn, "TurnsCaption", new Rect(60f, 434f, 260f, 56f), "Turns per team", 28f, align: HorizontalAlign.Left);
+        turnsValue = Stepper(teamsColumn, "Turns", 330f, 434f, () => Step(ref turns, -1, PartyRules.MinTurns, PartyRules.MaxTurns), () => Step(ref turns, 1, PartyRules.MinTurns, PartyRules.MaxTurns));
+        Label(teamsColumn, "SecondsCaption", new Rect(60f, 500f, 260f, 56f), "Seconds per turn", 28f, align: HorizontalAlign.Left);
+        secondsValue = Stepper(teamsColumn, "Seconds", 330f, 500f,
             () => Step(ref seconds, -PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds),
             () => Step(ref seconds, PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds));
 
-        Label(screen, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Movies", 30f, align: HorizontalAlign.Left);
-        Label(screen, "EraCaption", new Rect(700f, 290f, 520f, 50f), "Films", 30f, align: HorizontalAlign.Left);
-        deck = new DeckPicker(screen, "Party", 700f, 160f, 346f, 164f, 176f, flow.Click);
-        eachTurn = Button(screen, EachTurn, new Rect(700f, 420f, 516f, 56f), "", Neutral, 24f);
+        Label(deckColumn, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Movies", 30f, align: HorizontalAlign.Left);
+        Label(deckColumn, "EraCaption", new Rect(700f, 290f, 520f, 50f), "Films", 30f, align: HorizontalAlign.Left);
+        deck = new DeckPicker(deckColumn, "Party", 700f, 160f, 346f, 164f, 176f, flow.Click);
+        eachTurn = Button(deckColumn, EachTurn, new Rect(700f, 420f, 516f, 56f), "", Neutral, 24f);
         eachTurn.OnClick(() => flow.Click()).OnClick(() =>
         {
             chooseEachTurn = !chooseEachTurn;

@@ -115,6 +115,19 @@ public sealed class PartyResumeTests
     }
 
     [Fact]
+    public void Tab_walks_the_team_names_in_turn_and_the_steppers_below_them_before_the_decks_beside_them()
+    {
+        rig.Load(SceneCatalog.Party);
+        Assert.True(rig.Press("TeamsUp"));
+        FocusNavigator.Focus(rig.Scene.Root, rig.Game.ButtonOf("TeamName0"));
+        var visited = new List<string>();
+        for (var i = 0; i < 5; i++)
+            visited.Add(FocusNavigator.Move(rig.Scene.Root, 1)!.Owner.Name);
+        Assert.Equal(["TeamName1", "TeamName2", "TurnsDown", "TurnsUp", "SecondsUp"], visited);
+        Assert.Equal("PartyCategory.Tamil", FocusNavigator.Move(rig.Scene.Root, 1)!.Owner.Name);
+    }
+
+    [Fact]
     public void Team_names_are_typed_in_any_script_clipped_at_24_characters_and_escape_puts_a_name_back()
     {
         rig.Load(SceneCatalog.Party);
