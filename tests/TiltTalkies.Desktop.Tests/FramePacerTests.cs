@@ -8,7 +8,7 @@ public sealed class FramePacerTests
 {
     /// <summary>
     /// Scripts in milliseconds: "i:T" input arrives at T, "c:A-B" something asks for continuous steps from A to B,
-    /// "d:T" a routine waits until T. The first step runs at once at 0; the expected values are the step times.
+    /// "d:T" a routine waits until T, "p:A-B" a routine polls frame by frame from A to B while nothing changes. The first step runs at once at 0; the expected values are the step times.
     /// </summary>
     [Theory]
     [InlineData("idle", "", "0")]
@@ -21,6 +21,9 @@ public sealed class FramePacerTests
     [InlineData("animation steps once a slot", "c:0-90", "0 17 34 51 68 85")]
     [InlineData("input during animation runs at once and the slots follow it", "c:0-90 i:35", "0 17 34 35 52 69 86")]
     [InlineData("animation that starts with input", "i:200 c:200-240", "0 200 217 234")]
+    [InlineData("a polling routine is looked at ten times a second", "p:0-450", "0 100 200 300 400")]
+    [InlineData("input while polling runs at once", "p:0-450 i:150", "0 100 150 250 350")]
+    [InlineData("a deadline while polling keeps its time", "p:0-450 d:130", "0 100 130 230 330 430")]
     public void StepsRunWhenAskedAndNeverSoonerThanTheMeterAllows(string what, string script, string expected)
     {
         var steps = Simulate(Parse(script), until: 1000);
@@ -86,7 +89,7 @@ public sealed class FramePacerTests
             var next = wait < 0 ? until : now + wait;
             if (handledInputs < inputs.Count && inputs[handledInputs] < next)
                 next = inputs[handledInputs];
-            foreach (var e in script.Where(e => e.Kind == 'c' && e.From > now && e.From < next))
+            foreach (var e in script.Where(e => e.Kind is 'c' or 'p' && e.From > now && e.From < next))
                 next = e.From;
             now = next > now ? next : now + 0.1;
         }
@@ -96,7 +99,8 @@ public sealed class FramePacerTests
     private static FrameDemand Demand(List<Event> script, double now, bool input, List<double> deadlines) => new(
         input,
         script.Any(e => e.Kind == 'c' && e.From <= now && now < e.To),
-        deadlines.Count > 0 ? TimeSpan.FromMilliseconds(deadlines.Min()) : null);
+        deadlines.Count > 0 ? TimeSpan.FromMilliseconds(deadlines.Min()) : null,
+        script.Any(e => e.Kind == 'p' && e.From <= now && now < e.To));
 
     private static string Format(List<double> steps) => string.Join(' ', steps.Select(t => Math.Round(t).ToString(CultureInfo.InvariantCulture)));
 }

@@ -62,6 +62,36 @@ public sealed class IdleLoopTests
     }
 
     [Fact]
+    public void APausedRoundChecksForItsResumeTenTimesASecondAndSeesTheResumeAtOnce()
+    {
+        var folder = Directory.CreateTempSubdirectory("tilttalkies-idle-").FullName;
+        var settings = Path.Combine(folder, "settings.json");
+        // Silent: the audio device drains on the real clock, which stands still in this test, and its check would step every slot.
+        File.WriteAllText(settings, """{"onlyonce": 1, "seconds": 60, "sound": 0}""");
+        try
+        {
+            using var run = HostRunner.Start("game", settingsPath: settings, category: "TamilMovies", keepStepping: false);
+            var input = run.Scene.Behaviours.OfType<TiltTalkies.Game.InputManager>().Single();
+            run.Until(() => input.time, 10);
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Seconds(1);
+            Assert.False(input.notpaused);
+
+            var stepped = run.Host.FramesStepped;
+            run.Seconds(3);
+            Assert.InRange(run.Host.FramesStepped - stepped, 27, 33);
+
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Frames(1);
+            Assert.True(input.notpaused);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void WaitingRoutineWakesTheLoopAtItsDeadline()
     {
         using var run = HostRunner.Start("gallery", keepStepping: false);

@@ -340,12 +340,14 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     /// <summary>
     /// What asks for a frame step. Input and scene loads run at once; while the phone reads tilted a step runs
     /// every slot, so a controller polling gravity sees a tilt held through its input lock; and after a step that
-    /// changed something drawn or resumed a routine, so what an update reacts to is seen.
+    /// changed something drawn or resumed a timed routine, so what an update reacts to is seen. A routine that
+    /// waits frame by frame while nothing changes is polling, and is looked at every poll interval.
     /// </summary>
     private FrameDemand Demand => new(
         Engine.HasPendingWork,
         KeepStepping || animating || Sensors.Keys.NeedsFrames || Sensors.Current != Attitude.Upright,
-        Earliest(Engine.NextDeadline, audio?.NextCheck));
+        Earliest(Engine.NextTimedDeadline, audio?.NextCheck),
+        Engine.HasFrameWait);
 
     private static TimeSpan? Earliest(TimeSpan? a, TimeSpan? b) => a is null ? b : b is null ? a : a < b ? a : b;
 
@@ -353,7 +355,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     {
         var scene = Engine.Scenes.Current;
         var version = scene?.Version ?? 0;
-        var routineDue = Engine.NextDeadline is { } deadline && deadline <= now;
+        var routineDue = Engine.NextTimedDeadline is { } deadline && deadline <= now;
         Engine.Frame(now);
         Device.BackKeyDown = false;
         Sensors.FrameEnded();

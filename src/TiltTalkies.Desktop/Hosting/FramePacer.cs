@@ -4,7 +4,8 @@ namespace TiltTalkies.Desktop.Hosting;
 /// <param name="Input">Input or a scene load is waiting: it runs at once when the meter allows.</param>
 /// <param name="Continuous">The last step changed something, or the phone reads tilted: step at the next slot.</param>
 /// <param name="Deadline">The earliest routine deadline or audio check: step at the first slot at or after it.</param>
-internal readonly record struct FrameDemand(bool Input, bool Continuous, TimeSpan? Deadline)
+/// <param name="Polling">A routine checks a condition frame by frame and the last step changed nothing: look again every <see cref="FramePacer.PollInterval"/>.</param>
+internal readonly record struct FrameDemand(bool Input, bool Continuous, TimeSpan? Deadline, bool Polling = false)
 {
     public static FrameDemand None => default;
 }
@@ -16,7 +17,10 @@ internal readonly record struct FrameDemand(bool Input, bool Continuous, TimeSpa
 /// that lands just after a step is not held back to the next slot; steps that only follow the clock (continuous
 /// work, a routine's deadline) also keep one slot after the last step. Over any stretch of time no more steps
 /// run than one per slot plus the burst, and never more than <see cref="Burst"/> in one slot; a routine still
-/// resumes in the first step at or after its deadline. No SDL here: the host gives it the clock's time.
+/// resumes in the first step at or after its deadline. A routine that waits frame by frame while nothing
+/// changes (the paused round checking for its resume) is only polling: its steps come every
+/// <see cref="PollInterval"/>, since what it waits for arrives as input, which steps at once anyway.
+/// No SDL here: the host gives it the clock's time.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -25,6 +29,9 @@ internal sealed class FramePacer
 
     /// <summary>How many steps the meter holds: one at the slot and one more for input that lands just after it.</summary>
     public const int Burst = 2;
+
+    /// <summary>How often a routine that only polls frame by frame is resumed while nothing changes.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
 
     /// <summary>A wake-up this much early still takes its slot (the event wait sleeps in whole milliseconds).</summary>
     public static readonly TimeSpan Tolerance = TimeSpan.FromMilliseconds(0.5);
@@ -49,6 +56,8 @@ internal sealed class FramePacer
         var slot = SlotReadyAt(now);
         if (demand.Continuous)
             return now >= slot - Tolerance;
+        if (demand.Polling && now >= PollAt(slot) - Tolerance)
+            return true;
         return demand.Deadline is { } deadline && now >= deadline && now >= slot - Tolerance;
     }
 
@@ -69,9 +78,10 @@ internal sealed class FramePacer
         var slot = SlotReadyAt(now);
         if (demand.Continuous)
             return slot;
-        if (demand.Deadline is { } deadline)
-            return deadline > slot ? deadline : slot;
-        return null;
+        TimeSpan? at = demand.Deadline is { } deadline ? (deadline > slot ? deadline : slot) : null;
+        if (demand.Polling && (at is null || PollAt(slot) < at))
+            at = PollAt(slot);
+        return at;
     }
 
     /// <summary>How long the event wait may sleep, in whole milliseconds (rounded up); -1 for ever.</summary>
@@ -87,6 +97,12 @@ internal sealed class FramePacer
     private TimeSpan Base(TimeSpan now) => lastStep is null || now - meterBase > BurstSpan ? now - BurstSpan : meterBase;
 
     private TimeSpan InputReadyAt(TimeSpan now) => Base(now) + Interval;
+
+    private TimeSpan PollAt(TimeSpan slot)
+    {
+        var poll = lastStep!.Value + PollInterval;
+        return poll > slot ? poll : slot;
+    }
 
     private TimeSpan SlotReadyAt(TimeSpan now)
     {

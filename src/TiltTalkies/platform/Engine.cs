@@ -60,6 +60,12 @@ public sealed class Engine
     /// <summary>When the earliest waiting routine becomes due, or none when no routine waits.</summary>
     public TimeSpan? NextDeadline => Scenes.Current?.Routines.NextDeadline();
 
+    /// <summary>When the earliest routine waiting for seconds becomes due, leaving out those that wait for the next frame.</summary>
+    public TimeSpan? NextTimedDeadline => Scenes.Current?.Routines.NextDeadline(timedOnly: true);
+
+    /// <summary>True while a routine waits for the next frame, such as one that checks a condition frame by frame.</summary>
+    public bool HasFrameWait => Scenes.Current?.Routines.HasFrameWait() ?? false;
+
     /// <summary>Runs one frame step at the given clock time; the clock never runs backwards.</summary>
     public void Frame(TimeSpan now)
     {

@@ -26,6 +26,9 @@ public sealed class Routine
 
     internal TimeSpan Deadline { get; private set; }
 
+    /// <summary>True while the routine waits for the next frame (a wait of no seconds) rather than for a time.</summary>
+    internal bool WaitsFrame { get; private set; }
+
     internal bool IsDue(long frame, TimeSpan now) => !Finished && frame >= ReadyFrame && now >= Deadline;
 
     /// <summary>Runs one step; returns false when the routine is over.</summary>
@@ -56,6 +59,7 @@ public sealed class Routine
         };
         ReadyFrame = frame + 1;
         Deadline = now + wait.Duration;
+        WaitsFrame = wait.Duration == TimeSpan.Zero;
         return true;
     }
 

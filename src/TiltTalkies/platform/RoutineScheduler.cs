@@ -65,19 +65,33 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>The earliest time at which a waiting routine becomes due; a frame wait is due at once.</summary>
-    internal TimeSpan? NextDeadline()
+    /// <summary>
+    /// The earliest time at which a waiting routine becomes due; a frame wait is due at once. With
+    /// <paramref name="timedOnly"/>, routines that wait for the next frame are left out.
+    /// </summary>
+    internal TimeSpan? NextDeadline(bool timedOnly = false)
     {
         TimeSpan? next = null;
         foreach (var routine in routines)
         {
-            if (routine.Finished)
+            if (routine.Finished || (timedOnly && routine.WaitsFrame))
                 continue;
             var at = routine.Deadline;
             if (next is null || at < next)
                 next = at;
         }
         return next;
+    }
+
+    /// <summary>True while some routine waits for the next frame.</summary>
+    internal bool HasFrameWait()
+    {
+        foreach (var routine in routines)
+        {
+            if (!routine.Finished && routine.WaitsFrame)
+                return true;
+        }
+        return false;
     }
 
     private void Run(Routine routine)

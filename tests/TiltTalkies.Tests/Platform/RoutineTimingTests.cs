@@ -117,4 +117,18 @@ public sealed class RoutineTimingTests
         probe.StartRoutine(probe.Steps("s", Wait.Seconds(0.5f)));
         Assert.Equal(now + TimeSpan.FromSeconds(0.5), world.Engine.NextDeadline);
     }
+
+    [Fact]
+    public void A_frame_wait_is_told_apart_from_the_timed_deadlines_behind_it()
+    {
+        var now = world.Engine.Time;
+        probe.StartRoutine(probe.Steps("r", Wait.Seconds(2f)));
+        Assert.False(world.Engine.HasFrameWait);
+
+        probe.StartRoutine(probe.Steps("f", Wait.Frame));
+
+        Assert.True(world.Engine.HasFrameWait);
+        Assert.Equal(now, world.Engine.NextDeadline);
+        Assert.Equal(now + TimeSpan.FromSeconds(2), world.Engine.NextTimedDeadline);
+    }
 }
