@@ -103,6 +103,18 @@ internal sealed unsafe class HostWindow : IDisposable
             : SDL3.SDL_CreateRenderer(Handle, (byte*)null);
         if (Renderer is null)
             throw new HostStartException($"No renderer for the window: {SdlError.Last}");
+        if (SoftwareGl.Rasterizes(Renderer))
+        {
+            // OpenGL drawn by the CPU (no graphics driver, a virtual machine, a remote X server) costs more
+            // than SDL's own software renderer for one textured quad a frame: compiling the quad's shader,
+            // a rasterizer thread per core and a second copy of the frame. Use that instead.
+            SDL3.SDL_DestroyRenderer(Renderer);
+            // The window's surface itself must not be presented through OpenGL again.
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+            Renderer = SDL3.SDL_CreateRenderer(Handle, "software");
+            if (Renderer is null)
+                throw new HostStartException($"No renderer for the window: {SdlError.Last}");
+        }
         SDL3.SDL_SetRenderVSync(Renderer, 1);
     }
 
