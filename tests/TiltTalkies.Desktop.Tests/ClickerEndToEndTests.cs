@@ -76,6 +76,29 @@ public sealed class ClickerEndToEndTests : IDisposable
         Assert.Equal("", run.Errors);
     }
 
+    [Fact]
+    public void Holding_next_to_start_a_party_stops_at_the_hand_over_card_though_the_key_repeats_there()
+    {
+        using var run = HostRunner.Start("party");
+        run.Frames(3);
+        Assert.Equal(PartySetupScreen.Start, Focused(run));
+
+        run.Key(SDL_Keycode.SDLK_PAGEDOWN, true);
+        run.Seconds(0.8);
+        Assert.True(run.Find("PartyHandOver")!.Shown);
+        // The system repeats a held key; the card's own "next" must wait for a press of its own.
+        run.Key(SDL_Keycode.SDLK_PAGEDOWN, true, repeat: true);
+        run.Frames(2);
+        run.Key(SDL_Keycode.SDLK_PAGEDOWN, false);
+        run.Frames(2);
+        Assert.Equal(SceneCatalog.Party, run.Scene.Index);
+        Assert.True(run.Find("PartyHandOver")!.Shown);
+
+        run.Tap(SDL_Keycode.SDLK_PAGEDOWN);
+        run.Frames(2);
+        Assert.Equal(SceneCatalog.Game, run.Scene.Index);
+    }
+
     /// <summary>One guess with Page Down and one pass with Page Up, optionally a pause and resume with the extra key, then the results.</summary>
     private static void PlayRound(HostRunner run, InputManager input, bool pauseOnce)
     {

@@ -110,14 +110,15 @@ public sealed unsafe class HostRunner : IDisposable
     /// <summary>Finds an object of the current scene by name.</summary>
     public SceneObject? Find(string name) => Scene.Root.Find(name);
 
-    /// <summary>Queues a key event; it is handled in the next frame.</summary>
-    public void Key(SDL_Keycode key, bool down, SDL_Keymod mod = SDL_Keymod.SDL_KMOD_NONE)
+    /// <summary>Queues a key event; it is handled in the next frame. A repeat is the system's auto-repeat of a held key.</summary>
+    public void Key(SDL_Keycode key, bool down, SDL_Keymod mod = SDL_Keymod.SDL_KMOD_NONE, bool repeat = false)
     {
         var e = new SDL_Event();
         e.key.type = down ? SDL_EventType.SDL_EVENT_KEY_DOWN : SDL_EventType.SDL_EVENT_KEY_UP;
         e.key.key = key;
         e.key.mod = mod;
         e.key.down = down;
+        e.key.repeat = repeat;
         Push(e);
     }
 

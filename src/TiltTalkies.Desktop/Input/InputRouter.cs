@@ -34,6 +34,10 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     private readonly ClickerKeys clicker = new();
     private bool watchingLongPress;
 
+    // Paging keys whose press a scene took: only their repeats page on. A key that went down as a clicker key keeps
+    // that meaning, so its repeats never reach a screen (a hand-over card) that its long press just opened.
+    private readonly HashSet<SDL_Keycode> pagingHeld = [];
+
     private enum DragMode
     {
         None,
@@ -60,8 +64,11 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     {
         if (TextInput is { Active: true } && EditKey(key))
             return;
-        if (PagingKey(key) is { } paging && OfferPaging(paging))
+        if (PagingKey(key) is { } paging && (!repeat || pagingHeld.Contains(key)) && OfferPaging(paging))
+        {
+            pagingHeld.Add(key);
             return;
+        }
         if (ClickerKeyOf(key) is { } clickerKey)
         {
             if (!repeat)
@@ -143,6 +150,7 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
 
     public void KeyUp(SDL_Keycode key)
     {
+        pagingHeld.Remove(key);
         if (ClickerKeyOf(key) is { } clickerKey)
             Act(clicker.Up(clickerKey, KeysTilt, now()), (int)key);
         sensors.Keys.Release((int)key);
@@ -339,6 +347,7 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     public void Release()
     {
         sensors.Keys.ReleaseAll();
+        pagingHeld.Clear();
         clicker.ReleaseAll();
         sensors.SetDrag(null);
         drag = DragMode.None;
