@@ -1,4 +1,6 @@
 using System.Text;
+using TiltTalkies.Desktop.Devices;
+using TiltTalkies.Desktop.Hosting;
 
 namespace TiltTalkies.Desktop.Tests;
 
@@ -41,6 +43,44 @@ public sealed class AudioTests : IDisposable
         // Closing the device waits for its mixing thread; the exit path must not do it.
         Assert.True(run.Host.Audio.DeviceOpen);
         Assert.False(run.Host.Window.IsOpen);
+    }
+
+    [Fact]
+    public void AfterItsRestTheDeviceClosesOffTheFrameAndTheNextClipOpensItAgain()
+    {
+        WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 0.05);
+        var errors = new StringWriter();
+        var clock = new ManualClock();
+        using var player = new SdlAudioPlayer(sounds, errors, () => clock.Now, rest: TimeSpan.FromMilliseconds(50));
+        player.Start();
+        player.Play("tone");
+        Assert.True(player.DeviceOpen, errors.ToString());
+
+        // The clip drains and the rest passes on the real clock; the frame loop only reaps.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (player.DeviceOpen && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(10);
+            clock.Advance(TimeSpan.FromSeconds(1));
+            player.Reap();
+        }
+        Assert.False(player.DeviceOpen, "the device stayed open after its rest");
+        Assert.True(Settles(player.Settled));
+
+        player.Play("tone");
+        Assert.True(Settles(player.Settled));
+        Assert.True(player.DeviceOpen);
+        Assert.Equal(1, player.PlayingStreams);
+        Assert.False(player.Silent, errors.ToString());
+    }
+
+    /// <summary>Waits on this thread (the host's SDL calls stay on it) for the device's worker to finish.</summary>
+    private static bool Settles(Task change)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!change.IsCompleted && DateTime.UtcNow < until)
+            Thread.Sleep(10);
+        return change.IsCompletedSuccessfully;
     }
 
     /// <summary>A mono 16-bit PCM WAV of a quiet 440 Hz tone.</summary>

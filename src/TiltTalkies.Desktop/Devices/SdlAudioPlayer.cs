@@ -7,18 +7,32 @@ namespace TiltTalkies.Desktop.Devices;
 /// Plays WAV clips from the sounds folder through one SDL playback device, each play on its own audio stream so
 /// several sound at once. Clips load once. With no audio device the game runs silent; a missing clip is reported
 /// once. The audio subsystem starts on its own, off the path to the first frame. The device is paused while
-/// nothing plays, so its mixing thread costs nothing in an idle window. Closing the device waits for that
-/// thread, so the host's way out leaves it to the process's end and only a full dispose closes it.
+/// nothing plays, and after <see cref="RestAfter"/> of silence (on the real clock, so the frame loop is not woken
+/// for it) it is closed, since even a paused device's mixing thread wakes for every buffer; the next clip opens
+/// it again. Closing and reopening wait for that thread, so
+/// both happen on a worker, never in a frame step: a clip asked for while the device opens starts when it is
+/// open. The host's way out leaves the device to the process's end and only a full dispose closes it.
+/// SDL's audio calls are safe from any thread; the lock guards this player's own lists.
 /// </summary>
-internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock) : IAudioPlayer, IDisposable
+internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock, TimeSpan? rest = null) : IAudioPlayer, IDisposable
 {
     /// <summary>How long after a clip's expected end the player checks that it has drained.</summary>
     private static readonly TimeSpan DrainMargin = TimeSpan.FromMilliseconds(100);
 
+    /// <summary>How long the device stays open, paused, after the last clip ended.</summary>
+    public static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(3);
+
+    private readonly TimeSpan restAfter = rest ?? RestAfter;
+
     private readonly Dictionary<string, Clip?> clips = new(StringComparer.Ordinal);
     private readonly List<nint> streams = [];
+    private readonly List<Clip> waiting = [];
+    private readonly Lock gate = new();
     private SDL_AudioDeviceID device;
     private SDL_AudioSpec deviceSpec;
+    private Task changing = Task.CompletedTask;
+    private bool reopening;
+    private Timer? restTimer;
     private bool started;
     private bool disposed;
 
@@ -30,13 +44,44 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     /// <summary>The clips started so far, in order, whether or not they could sound.</summary>
     public List<string> Played { get; } = [];
 
-    public int PlayingStreams => streams.Count;
+    public int PlayingStreams
+    {
+        get
+        {
+            lock (gate)
+                return streams.Count;
+        }
+    }
 
     /// <summary>True while the playback device is open.</summary>
-    public bool DeviceOpen => device != 0;
+    public bool DeviceOpen
+    {
+        get
+        {
+            lock (gate)
+                return device != 0;
+        }
+    }
+
+    /// <summary>Done when the device has finished closing or opening on its worker.</summary>
+    public Task Settled
+    {
+        get
+        {
+            lock (gate)
+                return changing;
+        }
+    }
 
     /// <summary>When the host should wake to free played-out streams and pause the device; none while nothing plays.</summary>
-    public TimeSpan? NextCheck => streams.Count > 0 ? playingUntil + DrainMargin : null;
+    public TimeSpan? NextCheck
+    {
+        get
+        {
+            lock (gate)
+                return streams.Count > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : null;
+        }
+    }
 
     private TimeSpan playingUntil;
 
@@ -58,6 +103,8 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         else
             deviceSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
         SDL3.SDL_PauseAudioDevice(device);
+        lock (gate)
+            RestSoon();
     }
 
     /// <summary>Starts SDL's audio and opens the default device; what went wrong, or null.</summary>
@@ -67,6 +114,32 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             return $"no audio ({Hosting.SdlError.Last}); the game runs silent.";
         device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         return device == 0 ? $"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent." : null;
+    }
+
+    /// <summary>On the worker: opens the device again after a rest and starts the clips asked for meanwhile.</summary>
+    private void Reopen()
+    {
+        var opened = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+        lock (gate)
+        {
+            reopening = false;
+            if (disposed)
+            {
+                if (opened != 0)
+                    SDL3.SDL_CloseAudioDevice(opened);
+                return;
+            }
+            if (opened == 0)
+            {
+                GoSilent($"the audio device could not be opened again ({Hosting.SdlError.Last}); the game runs silent.");
+                waiting.Clear();
+                return;
+            }
+            device = opened;
+            foreach (var sound in waiting)
+                Bind(sound);
+            waiting.Clear();
+        }
     }
 
     public void Play(string clip)
@@ -81,41 +154,85 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         if (sound is null)
             return;
         Reap();
+        lock (gate)
+        {
+            var end = clock() + sound.Duration;
+            if (end > playingUntil)
+                playingUntil = end;
+            if (device != 0)
+            {
+                Bind(sound);
+                return;
+            }
+            waiting.Add(sound);
+            if (reopening)
+                return;
+            reopening = true;
+            changing = changing.ContinueWith(_ => Reopen(), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Starts a clip on its own stream; under the lock, with the device open.</summary>
+    private void Bind(Clip sound)
+    {
         var source = sound.Spec;
         var target = deviceSpec;
         var stream = SDL3.SDL_CreateAudioStream(&source, &target);
         if (stream is null)
         {
-            errors.WriteLine($"Tilt Talkies: the clip \"{clip}\" could not be played: {Hosting.SdlError.Last}");
+            errors.WriteLine($"Tilt Talkies: the clip \"{sound.Name}\" could not be played: {Hosting.SdlError.Last}");
             return;
         }
         if (!SDL3.SDL_PutAudioStreamData(stream, (nint)sound.Data, (int)sound.Length)
             || !SDL3.SDL_FlushAudioStream(stream)
             || !SDL3.SDL_BindAudioStream(device, stream))
         {
-            errors.WriteLine($"Tilt Talkies: the clip \"{clip}\" could not be played: {Hosting.SdlError.Last}");
+            errors.WriteLine($"Tilt Talkies: the clip \"{sound.Name}\" could not be played: {Hosting.SdlError.Last}");
             SDL3.SDL_DestroyAudioStream(stream);
             return;
         }
         streams.Add((nint)stream);
         SDL3.SDL_ResumeAudioDevice(device);
-        var end = clock() + sound.Duration;
-        if (end > playingUntil)
-            playingUntil = end;
     }
 
-    /// <summary>Frees the streams whose sound has been played out.</summary>
+    /// <summary>Frees the streams whose sound has been played out; closes the device once its rest is over.</summary>
     public void Reap()
     {
-        for (var i = streams.Count - 1; i >= 0; i--)
+        lock (gate)
         {
-            var stream = (SDL_AudioStream*)streams[i];
-            if (SDL3.SDL_GetAudioStreamQueued(stream) > 0)
-                continue;
-            SDL3.SDL_DestroyAudioStream(stream);
-            streams.RemoveAt(i);
-            if (streams.Count == 0)
-                SDL3.SDL_PauseAudioDevice(device);
+            for (var i = streams.Count - 1; i >= 0; i--)
+            {
+                var stream = (SDL_AudioStream*)streams[i];
+                if (SDL3.SDL_GetAudioStreamQueued(stream) > 0)
+                    continue;
+                SDL3.SDL_DestroyAudioStream(stream);
+                streams.RemoveAt(i);
+                if (streams.Count == 0)
+                {
+                    SDL3.SDL_PauseAudioDevice(device);
+                    RestSoon();
+                }
+            }
+        }
+    }
+
+    /// <summary>Under the lock: the device has gone quiet; close it if it stays so for the rest.</summary>
+    private void RestSoon()
+    {
+        restTimer ??= new Timer(_ => Rest());
+        restTimer.Change(restAfter, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>On a timer thread: closes the device, on the worker, if nothing has played since it went quiet.</summary>
+    private void Rest()
+    {
+        lock (gate)
+        {
+            if (disposed || device == 0 || streams.Count > 0 || waiting.Count > 0 || reopening)
+                return;
+            var resting = device;
+            device = 0;
+            changing = changing.ContinueWith(_ => SDL3.SDL_CloseAudioDevice(resting), TaskScheduler.Default);
         }
     }
 
@@ -139,7 +256,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             byte* data;
             uint length;
             if (SDL3.SDL_LoadWAV(path, &spec, &data, &length))
-                loaded = new Clip(spec, data, length);
+                loaded = new Clip(clip, spec, data, length);
             else
                 errors.WriteLine($"Tilt Talkies: the sound file {path} could not be read ({Hosting.SdlError.Last}); it stays silent.");
         }
@@ -157,10 +274,18 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     {
         if (disposed)
             return;
-        disposed = true;
+        Task pending;
+        lock (gate)
+        {
+            disposed = true;
+            pending = changing;
+        }
+        restTimer?.Dispose();
+        pending.Wait();
         foreach (var stream in streams)
             SDL3.SDL_DestroyAudioStream((SDL_AudioStream*)stream);
         streams.Clear();
+        waiting.Clear();
         if (device != 0)
             SDL3.SDL_CloseAudioDevice(device);
         device = 0;
@@ -174,8 +299,10 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
     }
 
-    private sealed class Clip(SDL_AudioSpec spec, byte* data, uint length)
+    private sealed class Clip(string name, SDL_AudioSpec spec, byte* data, uint length)
     {
+        public string Name { get; } = name;
+
         public SDL_AudioSpec Spec { get; } = spec;
 
         public byte* Data { get; } = data;
