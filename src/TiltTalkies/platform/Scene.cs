@@ -14,11 +14,12 @@ public sealed class Scene
     private long modalVersion = -1;
     private SceneObject? topModal;
 
-    internal Scene(Engine engine, int index, string name)
+    internal Scene(Engine engine, int index, string name, object? options = null)
     {
         Engine = engine;
         Index = index;
         Name = name;
+        Options = options;
         Routines = new RoutineScheduler(engine);
         Root = new SceneObject(name) { Rect = DesignCanvas.Full };
         Root.SetScene(this);
@@ -30,6 +31,9 @@ public sealed class Scene
     public int Index { get; }
 
     public string Name { get; }
+
+    /// <summary>What the scene was loaded with (<see cref="SceneManager.Load"/>), e.g. where a screen opens; null when nothing was given.</summary>
+    public object? Options { get; }
 
     public SceneObject Root { get; }
 

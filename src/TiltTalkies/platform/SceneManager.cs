@@ -9,7 +9,7 @@ public sealed class SceneManager
 {
     private readonly Engine engine;
     private readonly Dictionary<int, (string Name, Action<Scene> Build)> builders = [];
-    private int? pending;
+    private (int Index, object? Options)? pending;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
@@ -37,12 +37,16 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => builders.Values.Select(b => b.Name);
 
-    public void Load(int index)
+    /// <summary>
+    /// Replaces the current scene by the one registered under <paramref name="index"/>; its builder and behaviours
+    /// find <paramref name="options"/> as <see cref="Scene.Options"/>, for this load only.
+    /// </summary>
+    public void Load(int index, object? options = null)
     {
         if (!builders.ContainsKey(index))
             throw new ArgumentOutOfRangeException(nameof(index), index, "No scene is registered under this index.");
         Current?.Unload();
-        pending = index;
+        pending = (index, options);
         if (!engine.InFrame)
             LoadPending();
     }
@@ -51,11 +55,12 @@ public sealed class SceneManager
 
     internal void LoadPending()
     {
-        if (pending is not { } index)
+        if (pending is not { } load)
             return;
         pending = null;
+        var (index, options) = load;
         var (name, build) = builders[index];
-        var scene = new Scene(engine, index, name);
+        var scene = new Scene(engine, index, name, options);
         Current = scene;
         build(scene);
         scene.Begin();

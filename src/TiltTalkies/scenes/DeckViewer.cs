@@ -54,8 +54,8 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     private static IReadOnlyList<IPlayableDeck> Viewable() =>
         [.. DataCollection.Lists, .. OwnDeckShelf.Refresh().Select(e => e.Deck).OfType<OwnDeck>()];
 
-    /// <summary>Back to the menu, for a viewer opened from it; the back key does the same.</summary>
-    public void BackToMenu() => Engine.Scenes.Load(SceneCatalog.Menu);
+    /// <summary>Back to the menu's "My decks", for a viewer opened from it; the back key does the same.</summary>
+    public void BackToMenu() => Engine.Scenes.Load(SceneCatalog.Menu, MenuOptions.BackToMyDecks);
 
     protected internal override void Update()
     {

@@ -57,11 +57,14 @@ public static class DeckViewerScene
     public static readonly Color Stripe = Color.FromRgb(0x1B, 0x25, 0x45);
     public static readonly Color Dim = Color.FromRgb(0x9A, 0xA7, 0xC7);
 
-    /// <summary>Builds the viewer for the deck and page the host was started with (<c>--category</c>, <c>--page</c>).</summary>
+    /// <summary>
+    /// Builds the viewer for the options it was loaded with (from "My decks"), else for the deck and page the host
+    /// was started with (<c>--category</c>, <c>--page</c>).
+    /// </summary>
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        Build(scene, DeckViewerOptions.From(LaunchOptions.From(scene.Engine.Services.Resources)));
+        Build(scene, scene.Options as DeckViewerOptions ?? DeckViewerOptions.From(LaunchOptions.From(scene.Engine.Services.Resources)));
     }
 
     /// <summary>The builder to register under the viewer's scene index for these options.</summary>

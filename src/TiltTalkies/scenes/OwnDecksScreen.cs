@@ -32,9 +32,6 @@ public sealed class OwnDecksScreen : Behaviour
     private const float RowHeight = 66f;
     private static readonly Color ProblemText = Color.FromRgb(0xFF, 0x9A, 0x8A);
 
-    /// <summary>Set when the deck viewer was opened from here, so the menu opens on this screen again on return.</summary>
-    internal static bool reopen;
-
     private readonly SceneObject root;
     private readonly SceneObject screen;
     private readonly TextLabel folderLabel;
@@ -107,12 +104,11 @@ public sealed class OwnDecksScreen : Behaviour
 
     public int PageCount => Math.Max(1, (entries.Count + RowsPerPage - 1) / RowsPerPage);
 
+    /// <summary>A menu loaded on the way back from the deck viewer opened here opens on this screen again.</summary>
     protected internal override void Start()
     {
-        if (!reopen)
-            return;
-        reopen = false;
-        Open();
+        if (Scene.Options is MenuOptions { MyDecks: true })
+            Open();
     }
 
     /// <summary>A file dropped onto the window is imported while the menu shows; the report tells how it went.</summary>
@@ -227,9 +223,7 @@ public sealed class OwnDecksScreen : Behaviour
     {
         if (EntryOnRow(row)?.Deck is not { } deck)
             return;
-        reopen = true;
-        Engine.Scenes.Register(SceneCatalog.Decks, "decks", DeckViewerScene.For(new DeckViewerOptions(deck.Category, BackToMenu: true)));
-        Engine.Scenes.Load(SceneCatalog.Decks);
+        Engine.Scenes.Load(SceneCatalog.Decks, new DeckViewerOptions(deck.Category, BackToMenu: true));
     }
 
     private void ChooseEra(OwnDeck deck)

@@ -27,7 +27,6 @@ public sealed unsafe class OwnDeckEndToEndTests : IDisposable
     public void Dispose()
     {
         GameStatics.Reset();
-        OwnDecksScreen.reopen = false;
         Directory.Delete(folder, recursive: true);
     }
 

@@ -18,6 +18,7 @@ internal sealed class MenuWorld
         InputManager.ResetForTests();
         World.Engine.Scenes.Register(SceneCatalog.Menu, "menu", MenuScene.Build);
         World.Engine.Scenes.Register(SceneCatalog.Game, "game", _ => { });
+        World.Engine.Scenes.Register(SceneCatalog.Decks, "decks", DeckViewerScene.Build);
         World.Engine.Scenes.Load(SceneCatalog.Menu);
     }
 

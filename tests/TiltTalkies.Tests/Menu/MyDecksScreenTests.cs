@@ -20,7 +20,6 @@ public sealed class MyDecksScreenTests : IDisposable
     public void Dispose()
     {
         DataCollection.ResetForTests();
-        OwnDecksScreen.reopen = false;
     }
 
     private OwnDecksScreen Screen => menu.Scene.Behaviours.OfType<OwnDecksScreen>().Single();
@@ -70,6 +69,10 @@ public sealed class MyDecksScreenTests : IDisposable
         menu.World.PressBack();
         menu.World.Frame();
         Assert.True(Screen.IsShown);
+
+        menu.World.Engine.Scenes.Load(SceneCatalog.Menu);
+        menu.World.Frame();
+        Assert.False(Screen.IsShown);
     }
 
     [Fact]
