@@ -46,7 +46,7 @@ internal sealed class PartyFinalScreen
             tied[i] = Label(screen, "FinalTied" + i, default, "", 30f, Accent, bold: true);
             tied[i].AutoSize = true;
             tied[i].Wrap = false;
-            tied[i].FontSizeMin = 14f;
+            tied[i].FontSizeMin = StandingsTable.MinNameSize;
             tied[i].FontSizeMax = 30f;
         }
         Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), "Final standings", 26f, SoftText, bold: true);

@@ -17,7 +17,6 @@ internal sealed class PartySetupScreen
     public const string Back = "PartyBack";
     public const string EachTurn = "PartyEachTurn";
     private const string Caret = "|";
-    private const float MinNameSize = 14f;
 
     private readonly SceneObject screen;
     private readonly Button[] fields = new Button[PartyRules.MaxTeams];
@@ -56,7 +55,7 @@ internal sealed class PartySetupScreen
             fields[i] = Button(teamsColumn, "TeamName" + i.ToString(CultureInfo.InvariantCulture), rect, names[i], Neutral, 26f);
             var caption = fields[i].Owner.Require<TextLabel>();
             caption.AutoSize = true;
-            caption.FontSizeMin = MinNameSize;
+            caption.FontSizeMin = StandingsTable.MinNameSize;
             caption.FontSizeMax = 26f;
             fields[i].OnClick(() => flow.Click()).OnClick(() => ToggleEditing(team));
         }

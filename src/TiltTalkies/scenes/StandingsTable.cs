@@ -10,7 +10,10 @@ namespace TiltTalkies.Scenes;
 internal sealed class StandingsTable
 {
     private const float HeaderHeight = 36f;
-    private const float MinNameSize = 14f;
+
+    /// <summary>The smallest size a team name shrinks to, wherever it is shown: 24 wide letters fit a cell at it.</summary>
+    internal const float MinNameSize = 11f;
+
     private readonly SceneObject node;
     private readonly (TextLabel Rank, TextLabel Team, TextLabel Score, TextLabel Turns)[] lines;
 
