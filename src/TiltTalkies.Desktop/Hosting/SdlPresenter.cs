@@ -138,6 +138,8 @@ internal sealed unsafe class SdlPresenter : IDisposable
         if (texture is null)
             throw new InvalidOperationException($"No texture of {w}x{h} could be made: {SdlError.Last}");
         SDL3.SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        // The frame is opaque: copied, not blended (a texture with alpha is blended unless told otherwise).
+        SDL3.SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
         Box = Letterbox.Fit(w, h);
         Retained.Forget();
         HasFrame = false;
