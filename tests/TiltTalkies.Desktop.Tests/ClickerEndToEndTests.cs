@@ -1,7 +1,5 @@
 using SDL;
-using TiltTalkies.Decks;
 using TiltTalkies.Desktop.Rendering;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
@@ -16,12 +14,7 @@ public sealed class ClickerEndToEndTests : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        InputManager.ResetForTests();
-        Haptics.ResetForTests();
-        DataCollection.ResetForTests();
-    }
+    private static void ResetStatics() => GameStatics.Reset();
 
     [Fact]
     public void Menu_to_a_round_to_the_results_to_play_again_and_back_to_the_menu_with_clicker_keys_alone()

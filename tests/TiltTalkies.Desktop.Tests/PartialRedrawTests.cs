@@ -1,7 +1,5 @@
 using SDL;
 using SkiaSharp;
-using TiltTalkies.Decks;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
@@ -21,12 +19,7 @@ public sealed class PartialRedrawTests : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        InputManager.ResetForTests();
-        Haptics.ResetForTests();
-        DataCollection.ResetForTests();
-    }
+    private static void ResetStatics() => GameStatics.Reset();
 
     public static TheoryData<string, int, int> Cases => new()
     {

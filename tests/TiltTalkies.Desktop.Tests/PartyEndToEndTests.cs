@@ -1,7 +1,5 @@
 using SDL;
-using TiltTalkies.Decks;
 using TiltTalkies.Desktop.Hosting;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
@@ -22,12 +20,7 @@ public sealed class PartyEndToEndTests : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        InputManager.ResetForTests();
-        Haptics.ResetForTests();
-        DataCollection.ResetForTests();
-    }
+    private static void ResetStatics() => GameStatics.Reset();
 
     [Fact]
     public void Two_teams_play_two_turns_each_and_a_moved_verdict_decides_the_winner_on_the_final_screen()

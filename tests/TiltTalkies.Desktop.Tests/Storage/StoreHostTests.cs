@@ -1,6 +1,5 @@
 using SDL;
 using TiltTalkies.Decks;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 
 namespace TiltTalkies.Desktop.Tests.Storage;
@@ -25,12 +24,7 @@ public sealed class StoreHostTests : IDisposable
         }
     }
 
-    private static void ResetStatics()
-    {
-        InputManager.ResetForTests();
-        Haptics.ResetForTests();
-        DataCollection.ResetForTests();
-    }
+    private static void ResetStatics() => GameStatics.Reset();
 
     private HostRunner Start() => HostRunner.Start("game", Path.Combine(folder, "settings.json"), category: "TamilMovies", era: "new");
 
