@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using TiltTalkies.Decks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.OwnDecks;
@@ -13,7 +14,6 @@ public sealed class OwnDeck : IPlayableDeck
     /// <summary>The first year of the new range, as for the built-in decks.</summary>
     public const int FirstNewYear = 2001;
 
-    private const string Separator = "==";
     private const string SeparatorInTitle = "= =";
 
     public OwnDeck(string name, ParsedDeck parsed)
@@ -65,13 +65,13 @@ public sealed class OwnDeck : IPlayableDeck
     private static string EntryOf(OwnTitle title)
     {
         var latin = Spaced(title.Title);
-        return title.Script is { } script ? latin + Separator + Spaced(script) : latin;
+        return title.Script is { } script ? EntryText.Join(latin, Spaced(script)) : latin;
     }
 
     private static string Spaced(string text)
     {
-        while (text.Contains(Separator, StringComparison.Ordinal))
-            text = text.Replace(Separator, SeparatorInTitle, StringComparison.Ordinal);
+        while (text.Contains(EntryText.Separator, StringComparison.Ordinal))
+            text = text.Replace(EntryText.Separator, SeparatorInTitle, StringComparison.Ordinal);
         return text;
     }
 }

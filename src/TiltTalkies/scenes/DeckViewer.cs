@@ -111,9 +111,8 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
             if (position >= entries.Length)
                 continue;
             var entry = entries[position];
-            var at = entry.IndexOf("==", StringComparison.Ordinal);
-            var english = at < 0 ? entry : entry[..at];
-            var codes = at < 0 ? "" : entry[(at + 2)..];
+            var english = EntryText.EnglishPartOf(entry);
+            var codes = EntryText.RegionalPartOf(entry);
             var range = !list.Eras.Contains("old") && !list.Eras.Contains("new") ? "mix" : position < list.Mid ? "new" : position < list.End ? "old" : "tail";
             row.Place.Text = string.Create(CultureInfo.InvariantCulture, $"#{position}  {range}");
             if (regionalDeck)

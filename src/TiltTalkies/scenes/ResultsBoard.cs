@@ -124,7 +124,7 @@ public sealed class ResultsBoard : Behaviour
         for (var i = 0; i < titles.Count; i++)
         {
             var title = titles[i];
-            if (recorded is not null && i < recorded.Count && EnglishPart(recorded[i]) == title)
+            if (recorded is not null && i < recorded.Count && EntryText.EnglishPartOf(recorded[i]) == title)
             {
                 entries.Add(recorded[i]);
                 continue;
@@ -139,14 +139,8 @@ public sealed class ResultsBoard : Behaviour
     {
         var byTitle = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var entry in DataCollection.charades)
-            byTitle.TryAdd(EnglishPart(entry), entry);
+            byTitle.TryAdd(EntryText.EnglishPartOf(entry), entry);
         return byTitle;
-    }
-
-    private static string EnglishPart(string entry)
-    {
-        var at = entry.IndexOf("==", StringComparison.Ordinal);
-        return at < 0 ? entry : entry[..at];
     }
 
     private void ShowLists(VerdictItem? focus)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TiltTalkies.Decks;
 using TiltTalkies.Game;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
@@ -94,7 +95,7 @@ internal sealed class ResultsColumn
         var node = list.CreateChild(name, rect);
         node.Add(new Image { Color = RowFace, CornerRadius = 14f });
         var button = node.Add(new Button { NormalColor = RowFace, HighlightColor = RowHover, PressedColor = RowDown });
-        var parts = item.Title.Split("==");
+        var regional = EntryText.RegionalPartOf(item.Title);
         var movedWidth = item.Moved ? 110f : 0f;
         var latin = GameWidgets.Label(node, name + "Latin", new Rect(rect.X + 16f, rect.Y + 6f, rect.Width - 32f - movedWidth, 46f), 30f, bold: true);
         latin.HorizontalAlign = HorizontalAlign.Left;
@@ -110,19 +111,19 @@ internal sealed class ResultsColumn
             moved.HorizontalAlign = HorizontalAlign.Right;
             moved.Color = MovedText;
         }
-        if (regionalFont is not null && parts.Length > 1 && parts[1].Length > 0)
+        if (regionalFont is not null && regional.Length > 0)
         {
             var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), RegionalMinSize, RegionalMaxSize);
             // The script's spacings as in the round, at the row's smaller sizes.
-            RegionalLayout.For(ReferenceEquals(regionalFont, TitleScript.Font) ? TitleScript.DeckOf(parts[1]) : regionalFont.Name)?.ApplyTo(script);
+            RegionalLayout.For(ReferenceEquals(regionalFont, TitleScript.Font) ? TitleScript.DeckOf(regional) : regionalFont.Name)?.ApplyTo(script);
             script.FontSizeMin = RegionalMinSize;
             script.FontSizeMax = RegionalMaxSize;
             script.HorizontalAlign = HorizontalAlign.Left;
             script.Wrap = false;
             script.Font = regionalFont;
-            script.Text = parts[1];
+            script.Text = regional;
         }
-        latin.Text = parts[0];
+        latin.Text = EntryText.EnglishPartOf(item.Title);
         return button;
     }
 
