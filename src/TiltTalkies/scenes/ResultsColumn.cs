@@ -9,8 +9,8 @@ namespace TiltTalkies.Scenes;
 
 /// <summary>
 /// One list of the results board: a heading with its count that stays in place, the titles in a scroll view below
-/// it (each a button: its Latin title and, for a regional deck, its title in script under it), and a sign at the
-/// top or bottom edge while the list runs on beyond it.
+/// it (each a button: its Latin title and, for a regional deck, its title in script under it), and signs at the
+/// ends of the heading's row while the list runs on above or below its view: beside the count, they cover no title.
 /// </summary>
 internal sealed class ResultsColumn
 {
@@ -22,8 +22,9 @@ internal sealed class ResultsColumn
     public const float LatinRowHeight = 60f;
     private const float RegionalMinSize = 22f;
     private const float RegionalMaxSize = 40f;
-    private const float SignWidth = 190f;
+    private const float SignWidth = 150f;
     private const float SignHeight = 34f;
+    private const float SignTextSize = 20f;
 
     private static readonly Color RowFace = Color.FromRgb(0x1F, 0x2B, 0x52);
     private static readonly Color RowHover = Color.FromRgb(0x2E, 0x3F, 0x75);
@@ -46,8 +47,9 @@ internal sealed class ResultsColumn
         heading.Color = colour;
         list = parent.CreateChild(name + "Titles", new Rect(x, ListTop, width, ListHeight));
         Scroll = list.Add(new ScrollView());
-        above = Sign(parent, name + "MoreAbove", "more above", x + (width - SignWidth) / 2f, ListTop + 2f);
-        below = Sign(parent, name + "MoreBelow", "more below", x + (width - SignWidth) / 2f, ListTop + ListHeight - SignHeight - 2f);
+        var signY = heading.Owner.Rect.CenterY - SignHeight / 2f;
+        above = Sign(parent, name + "MoreAbove", "more above", x, signY);
+        below = Sign(parent, name + "MoreBelow", "more below", x + width - SignWidth, signY);
     }
 
     public Verdict Verdict { get; }
@@ -60,7 +62,7 @@ internal sealed class ResultsColumn
     {
         var sign = parent.CreateChild(name, new Rect(x, y, SignWidth, SignHeight));
         sign.Add(new Image { Color = SignFace, CornerRadius = SignHeight / 2f });
-        sign.Add(new TextLabel { Text = text, FontSize = 22f, Bold = true, Color = Color.White, Wrap = false });
+        sign.Add(new TextLabel { Text = text, FontSize = SignTextSize, Bold = true, Color = Color.White, Wrap = false });
         sign.Shown = false;
         return sign;
     }

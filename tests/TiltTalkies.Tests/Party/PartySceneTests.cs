@@ -121,6 +121,29 @@ public sealed class PartySceneTests
     }
 
     [Fact]
+    public void The_signs_of_a_list_that_runs_on_stand_beside_its_heading_and_cover_none_of_its_titles()
+    {
+        InputManager.category = "TamilMovies";
+        InputManager.old_new_mix = "new";
+        rig.Load(SceneCatalog.Game);
+        rig.PlayRound("GGGGGGGPPPPPPP");
+        foreach (var list in new[] { "Guessed", "Passed" })
+        {
+            var view = rig.Node(list + "Titles").Require<ScrollView>();
+            view.VerticalNormalizedPosition = 0.5f;
+            rig.Game.World.Frame();
+            var titles = rig.Node(list + "Titles").Rect;
+            foreach (var sign in new[] { list + "MoreAbove", list + "MoreBelow" })
+            {
+                Assert.True(rig.Shown(sign), sign);
+                var rect = rig.Node(sign).Rect;
+                Assert.True(rect.Bottom <= titles.Y || rect.Y >= titles.Bottom, $"{sign} at {rect} covers the titles at {titles}");
+            }
+            Assert.True(rig.Node(list + "MoreAbove").Rect.Right <= rig.Node(list + "MoreBelow").Rect.X);
+        }
+    }
+
+    [Fact]
     public void A_partys_round_that_takes_every_title_goes_on_with_a_fresh_shuffle()
     {
         rig.Store.SeedParty(PartyStateJson.Write(PartyRig.TwoTeams().Starting("TamilMovies", "new")));
