@@ -36,15 +36,10 @@ public sealed class MenuPartyPrompt : Behaviour
         var card = CardAt(prompt, "PartyPromptCard", new Rect(290f, 170f, 700f, 380f));
         heading = Label(card, "PartyPromptHeading", new Rect(290f, 196f, 700f, 70f), "", 40f, Accent, bold: true);
         next = Label(card, "PartyPromptNext", new Rect(330f, 276f, 620f, 56f), "", 30f, bold: true);
-        next.AutoSize = true;
-        next.Wrap = false;
-        next.FontSizeMin = 16f;
-        next.FontSizeMax = 30f;
+        next.ShrinkToFit(16f, oneLine: true);
         details = Label(card, "PartyPromptDetails", new Rect(330f, 332f, 620f, 96f), "", 28f);
         details.LineSpacing = 6f;
-        details.AutoSize = true;
-        details.FontSizeMin = 16f;
-        details.FontSizeMax = 28f;
+        details.ShrinkToFit(16f);
         resume = Button(card, Resume, new Rect(320f, 444f, 280f, 76f), "Resume the party", Go, 26f);
         discard = Button(card, Discard, new Rect(620f, 444f, 160f, 76f), "Discard", Stop, 26f);
         later = Button(card, Later, new Rect(800f, 444f, 160f, 76f), "Not now", Neutral, 26f);

@@ -63,6 +63,20 @@ internal static class MenuWidgets
         return parent.CreateChild(name, rect).Add(label);
     }
 
+    /// <summary>
+    /// Lets the label take the largest size, from its own size down to <paramref name="min"/>, at which its text fits;
+    /// <paramref name="oneLine"/> keeps the text on one line.
+    /// </summary>
+    public static TextLabel ShrinkToFit(this TextLabel label, float min, bool oneLine = false)
+    {
+        label.AutoSize = true;
+        label.FontSizeMin = min;
+        label.FontSizeMax = label.FontSize;
+        if (oneLine)
+            label.Wrap = false;
+        return label;
+    }
+
     /// <summary>A button with a centred caption, in a colour with lighter hover and darker pressed shades.</summary>
     public static Button Button(SceneObject parent, string name, Rect rect, string caption, Color color, float size = 28f)
     {

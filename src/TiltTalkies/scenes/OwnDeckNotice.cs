@@ -34,13 +34,9 @@ internal sealed class OwnDeckNotice
         overlay = Overlay(root, Name);
         var card = CardAt(overlay, "OwnDeckNoticeCard", new Rect(190f, 70f, 900f, 580f));
         heading = Label(card, "OwnDeckNoticeHeading", new Rect(230f, 92f, 820f, 64f), "", 36f, Accent, bold: true);
-        heading.AutoSize = true;
-        heading.FontSizeMin = 18f;
-        heading.FontSizeMax = 36f;
+        heading.ShrinkToFit(18f);
         detail = Label(card, "OwnDeckNoticeDetail", new Rect(230f, 156f, 820f, 56f), "", 22f, SoftText);
-        detail.AutoSize = true;
-        detail.FontSizeMin = 14f;
-        detail.FontSizeMax = 22f;
+        detail.ShrinkToFit(14f);
         var view = card.CreateChild("OwnDeckNoticeLines", new Rect(230f, 222f, 820f, 320f));
         view.Add(new Image { Color = Backdrop, CornerRadius = 12f });
         scroll = view.Add(new ScrollView());

@@ -62,10 +62,7 @@ public sealed class OwnDecksScreen : Behaviour
         var card = CardAt(screen, "OwnDecksCard", new Rect(100f, 24f, 1080f, 672f));
         Label(card, "OwnDecksHeading", new Rect(100f, 40f, 1080f, 64f), "My decks", 46f, Accent, bold: true);
         folderLabel = Label(card, "DeckFolderPath", new Rect(140f, 112f, 780f, 48f), "", 22f, SoftText, align: HorizontalAlign.Left);
-        folderLabel.AutoSize = true;
-        folderLabel.Wrap = false;
-        folderLabel.FontSizeMin = 12f;
-        folderLabel.FontSizeMax = 22f;
+        folderLabel.ShrinkToFit(12f, oneLine: true);
         Button(card, OpenFolder, new Rect(940f, 110f, 200f, 52f), "Open folder", Neutral, 24f).OnClick(OpenTheFolder);
         emptyLabel = Label(card, "OwnDecksEmpty", new Rect(160f, RowTop, 960f, RowStep * RowsPerPage - 10f),
             "No decks yet.\nAdd a deck, drop a text, CSV or TSV file onto the window,\nor put one into the deck folder.", 28f, SoftText);
@@ -186,15 +183,10 @@ public sealed class OwnDecksScreen : Behaviour
         var node = card.CreateChild("OwnDeckRow" + i.ToString(CultureInfo.InvariantCulture), new Rect(140f, top, 1000f, RowHeight));
         node.Add(new Image { Color = Backdrop, CornerRadius = 14f });
         var name = Label(node, "Name", new Rect(160f, top, 400f, RowHeight), "", 28f, bold: true, align: HorizontalAlign.Left);
-        name.AutoSize = true;
-        name.Wrap = false;
-        name.FontSizeMin = 14f;
-        name.FontSizeMax = 28f;
+        name.ShrinkToFit(14f, oneLine: true);
         name.Font = TitleScript.Font;
         var info = Label(node, "Info", InfoRect(i, 180f), "", 22f, SoftText, align: HorizontalAlign.Left);
-        info.AutoSize = true;
-        info.FontSizeMin = 12f;
-        info.FontSizeMax = 22f;
+        info.ShrinkToFit(12f);
         var at = i;
         var play = Button(node, "Play", new Rect(760f, top + 8f, 110f, 50f), "Play", Go, 24f);
         play.OnClick(() => Play(at));
@@ -263,10 +255,7 @@ public sealed class OwnDecksScreen : Behaviour
         var overlay = Overlay(root, EraChoice);
         var card = CardAt(overlay, "OwnDeckErasCard", new Rect(290f, 170f, 700f, 380f));
         var heading = Label(card, "OwnDeckErasHeading", new Rect(320f, 196f, 640f, 70f), "", 40f, Accent, bold: true);
-        heading.AutoSize = true;
-        heading.Wrap = false;
-        heading.FontSizeMin = 18f;
-        heading.FontSizeMax = 40f;
+        heading.ShrinkToFit(18f, oneLine: true);
         heading.Font = TitleScript.Font;
         Label(card, "OwnDeckErasBody", new Rect(320f, 262f, 640f, 50f), "New: 2001 on. Old: up to 2000. Mix: every title.", 24f, SoftText);
         foreach (var (caption, mode) in MenuScene.Eras)

@@ -37,17 +37,11 @@ internal sealed class PartyFinalScreen
     {
         screen = Node(root, "PartyFinal", DesignCanvas.Full);
         winner = Label(screen, Winner, new Rect(40f, 16f, 1200f, 90f), "", 72f, Accent, bold: true);
-        winner.AutoSize = true;
-        winner.Wrap = false;
-        winner.FontSizeMin = 30f;
-        winner.FontSizeMax = 72f;
+        winner.ShrinkToFit(30f, oneLine: true);
         for (var i = 0; i < tied.Length; i++)
         {
             tied[i] = Label(screen, "FinalTied" + i, default, "", 30f, Accent, bold: true);
-            tied[i].AutoSize = true;
-            tied[i].Wrap = false;
-            tied[i].FontSizeMin = StandingsTable.MinNameSize;
-            tied[i].FontSizeMax = 30f;
+            tied[i].ShrinkToFit(StandingsTable.MinNameSize, oneLine: true);
         }
         Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), "Final standings", 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "FinalTable", new Rect(240f, 190f, 800f, 400f));

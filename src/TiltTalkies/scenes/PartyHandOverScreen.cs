@@ -30,10 +30,7 @@ internal sealed class PartyHandOverScreen
     {
         screen = Node(root, "PartyHandOver", DesignCanvas.Full);
         title = Label(screen, YourTurn, new Rect(40f, 24f, 1200f, 90f), "", 64f, Accent, bold: true);
-        title.Wrap = false;
-        title.AutoSize = true;
-        title.FontSizeMin = 36f;
-        title.FontSizeMax = 64f;
+        title.ShrinkToFit(36f, oneLine: true);
         turn = Label(screen, "HandOverTurn", new Rect(40f, 112f, 1200f, 44f), "", 28f, SoftText);
 
         holder = Label(screen, "HandOverHolder", new Rect(60f, 180f, 600f, 150f), "", 30f, align: HorizontalAlign.Left);

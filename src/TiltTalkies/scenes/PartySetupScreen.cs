@@ -54,9 +54,7 @@ internal sealed class PartySetupScreen
             var rect = new Rect(60f + i % 2 * 310f, 166f + i / 2 * 64f, 290f, 54f);
             fields[i] = Button(teamsColumn, "TeamName" + i.ToString(CultureInfo.InvariantCulture), rect, names[i], Neutral, 26f);
             var caption = fields[i].Owner.Require<TextLabel>();
-            caption.AutoSize = true;
-            caption.FontSizeMin = StandingsTable.MinNameSize;
-            caption.FontSizeMax = 26f;
+            caption.ShrinkToFit(StandingsTable.MinNameSize);
             fields[i].OnClick(() => flow.Click()).OnClick(() => ToggleEditing(team));
         }
 

@@ -42,10 +42,7 @@ internal sealed class StandingsTable
         var c = Label(line, name + "Score", new Rect(r.X + rankWidth + teamWidth, y, scoreWidth, height), score, size, colour, bold: true);
         var d = Label(line, name + "Turns", new Rect(r.Right - turnsWidth, y, turnsWidth, height), turns, size, colour);
         // The longest name (24 characters) shrinks to fit its column rather than run into the score.
-        b.Wrap = false;
-        b.AutoSize = true;
-        b.FontSizeMin = MinNameSize;
-        b.FontSizeMax = size;
+        b.ShrinkToFit(MinNameSize, oneLine: true);
         return (a, b, c, d);
     }
 
