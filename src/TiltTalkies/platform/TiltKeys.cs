@@ -18,8 +18,11 @@ public static class TiltKeys
     {
         if (scene is not { Unloaded: false })
             return false;
-        foreach (var behaviour in scene.Behaviours)
+        // By index: asked in every frame of a round (the focus keeper), where a boxed enumerator would allocate.
+        var behaviours = scene.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             if (behaviour is ITiltKeysOwner { KeysTilt: true } && behaviour.Started && !behaviour.Ended)
                 return true;
         }

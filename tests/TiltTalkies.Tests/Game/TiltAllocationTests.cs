@@ -1,4 +1,5 @@
 using System.Numerics;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.Tests.Game;
 
@@ -40,5 +41,24 @@ public sealed class TiltAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(marked ? 1 : 0, input.score);
+    }
+
+    [Fact]
+    public void The_focus_keepers_frame_in_a_round_allocates_nothing()
+    {
+        var rig = new GameRig();
+        rig.KeepOrder();
+        rig.Enter();
+        rig.RunTo(5);
+        var keeper = rig.Scene.Behaviours.OfType<FocusKeeper>().Single();
+        Assert.True(TiltKeys.Wanted(rig.Scene));
+        keeper.Keep();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            keeper.Keep();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
     }
 }
