@@ -1,3 +1,4 @@
+using TiltTalkies.Fonts;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
@@ -19,6 +20,6 @@ public static class OwnDeckLayout
         label.LineSpacing = 0f;
         label.WordSpacing = 0f;
         label.CharacterSpacing = 0f;
-        RegionalLayout.For(TitleScript.DeckOf(scriptText))?.ApplyTo(label);
+        RegionalLayout.For(ScriptFonts.DeckOf(scriptText))?.ApplyTo(label);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltTalkies.Decks;
+using TiltTalkies.Fonts;
 using TiltTalkies.Game;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
@@ -117,7 +118,7 @@ internal sealed class ResultsColumn
         {
             var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), RegionalMinSize, RegionalMaxSize);
             // The script's spacings as in the round, at the row's smaller sizes.
-            RegionalLayout.For(ReferenceEquals(regionalFont, TitleScript.Font) ? TitleScript.DeckOf(regional) : regionalFont.Name)?.ApplyTo(script);
+            RegionalLayout.For(ReferenceEquals(regionalFont, TitleScript.Font) ? ScriptFonts.DeckOf(regional) : regionalFont.Name)?.ApplyTo(script);
             script.FontSizeMin = RegionalMinSize;
             script.FontSizeMax = RegionalMaxSize;
             script.HorizontalAlign = HorizontalAlign.Left;
