@@ -14,7 +14,7 @@ internal static class OwnDeckNames
     public static IReadOnlyList<string> InFolder() => InFolder(DesktopDeckFolder.ForUser(TextWriter.Null));
 
     public static IReadOnlyList<string> InFolder(IDeckFolder folder) =>
-        OwnDeckShelf.NamesOf(DeckFiles(folder));
+        OwnDeckShelf.NamesOf(DeckFiles(folder).Select(f => f.Name));
 
     /// <summary>Why the own deck of this name cannot be played, or null when it can (or the name is a built-in deck's).</summary>
     public static string? Problem(string? category, IDeckFolder? folder = null, string? fontsDirectory = null)
@@ -23,19 +23,15 @@ internal static class OwnDeckNames
             return null;
         folder ??= DesktopDeckFolder.ForUser(TextWriter.Null);
         var files = DeckFiles(folder);
-        var names = OwnDeckShelf.NamesOf(files);
-        var at = names.ToList().IndexOf(category);
+        var at = OwnDeckShelf.NamesOf(files.Select(f => f.Name)).ToList().IndexOf(category);
         if (at < 0)
             return null;
-        var content = folder.Read(files[at]);
-        if (content.Bytes is not { } bytes)
-            return $"the deck {category} ({files[at]}) cannot be played: {content.Problem}.";
         using var fonts = new FontLibrary(fontsDirectory ?? FontLibrary.DefaultDirectory, TextWriter.Null);
         using var fit = new TypesetterTitleFit(fonts);
-        var report = DeckImporter.Parse(files[at], bytes, fit).Report;
-        return report.Usable ? null : $"the deck {category} ({files[at]}) cannot be played: {report.Refusal ?? ShelfEntry.NoTitle}.";
+        var entry = OwnDeckShelf.ReadEntry(folder, files[at], category, fit);
+        return entry.Problem is { } problem ? $"the deck {category} ({entry.File.Name}) cannot be played: {problem}." : null;
     }
 
-    private static List<string> DeckFiles(IDeckFolder folder) =>
-        [.. folder.List().Select(f => f.Name).Where(DeckFileKinds.IsDeckFile)];
+    private static List<DeckFileInfo> DeckFiles(IDeckFolder folder) =>
+        [.. folder.List().Where(f => DeckFileKinds.IsDeckFile(f.Name))];
 }

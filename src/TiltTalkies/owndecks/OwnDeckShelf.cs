@@ -45,7 +45,7 @@ public static class OwnDeckShelf
             var name = names[i];
             if (!Read.TryGetValue(file.Name, out var entry) || entry.File != file || entry.Name != name)
             {
-                entry = ReadEntry(folder, file, name);
+                entry = ReadEntry(folder, file, name, Services.TitleFit);
                 Read[file.Name] = entry;
             }
             entries.Add(entry);
@@ -101,12 +101,14 @@ public static class OwnDeckShelf
         return null;
     }
 
-    private static ShelfEntry ReadEntry(IDeckFolder folder, DeckFileInfo file, string name)
+    /// <summary>One deck file read and checked as the shelf lists it, under the name <see cref="NamesOf"/> gave it.</summary>
+    public static ShelfEntry ReadEntry(IDeckFolder folder, DeckFileInfo file, string name, ITitleFit fit)
     {
+        ArgumentNullException.ThrowIfNull(folder);
         var content = folder.Read(file.Name);
         if (content.Bytes is not { } bytes)
             return new ShelfEntry(file, name, null, ImportReport.Refused(file.Name, content.Problem ?? "it could not be read"));
-        var parsed = DeckImporter.Parse(file.Name, bytes, Services.TitleFit);
+        var parsed = DeckImporter.Parse(file.Name, bytes, fit);
         var deck = parsed.Report.Usable ? new OwnDeck(name, parsed) : null;
         return new ShelfEntry(file, name, deck, parsed.Report);
     }
