@@ -17,8 +17,11 @@ internal sealed class ResultsColumn
 {
     public const float HeadingHeight = 52f;
     public const float ListTop = 256f;
-    public const float ListHeight = 332f;
+    public const float ListHeight = 344f;
     public const float RowGap = 8f;
+
+    // Room between the rows and the list's clipped edges for the focus ring drawn around a row.
+    private const float RingRoom = 6f;
     public const float RegionalRowHeight = 104f;
     public const float LatinRowHeight = 60f;
     private const float RegionalMinSize = 22f;
@@ -82,13 +85,13 @@ internal sealed class ResultsColumn
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var rect = new Rect(box.X, box.Y + i * (height + RowGap), box.Width, height);
+            var rect = new Rect(box.X + RingRoom, box.Y + RingRoom + i * (height + RowGap), box.Width - 2f * RingRoom, height);
             var place = i;
             var button = Row(item, rect, regional ? regionalFont : null, Verdict.ToString() + "Row" + i.ToString(CultureInfo.InvariantCulture));
             button.OnClick(click).OnClick(() => press(Verdict, place));
             rows.Add((button, item));
         }
-        Scroll.ContentHeight = items.Count == 0 ? 0f : items.Count * (height + RowGap) - RowGap;
+        Scroll.ContentHeight = items.Count == 0 ? 0f : items.Count * (height + RowGap) - RowGap + 2f * RingRoom;
         Scroll.SetNormalizedPosition(0f, 1f);
         UpdateSigns();
     }
@@ -137,12 +140,13 @@ internal sealed class ResultsColumn
         if (range <= 0f)
             return;
         var rect = button.Owner.Rect;
-        var top = rect.Y - list.Rect.Y;
+        var top = rect.Y - RingRoom - list.Rect.Y;
+        var height = rect.Height + 2f * RingRoom;
         var offset = Scroll.Offset;
         if (top < offset)
             offset = top;
-        else if (top + rect.Height > offset + ListHeight)
-            offset = top + rect.Height - ListHeight;
+        else if (top + height > offset + ListHeight)
+            offset = top + height - ListHeight;
         Scroll.VerticalNormalizedPosition = 1f - Math.Clamp(offset, 0f, range) / range;
     }
 

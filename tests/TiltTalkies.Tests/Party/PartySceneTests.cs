@@ -144,6 +144,28 @@ public sealed class PartySceneTests
     }
 
     [Fact]
+    public void Every_title_a_list_scrolls_to_keeps_room_for_its_focus_ring_inside_the_lists_clip()
+    {
+        // The host's ring stands 4 px off a button, 3 px wide: it reaches 5.5 px beyond the row.
+        const float RingReach = 5.5f;
+        InputManager.category = "TamilMovies";
+        InputManager.old_new_mix = "new";
+        rig.Load(SceneCatalog.Game);
+        rig.PlayRound("GGGGGGGPP");
+        var view = rig.Node("GuessedTitles");
+        var scroll = view.Require<ScrollView>();
+        for (var row = 0; row < 7; row++)
+        {
+            FocusNavigator.Focus(rig.Scene.Root, rig.Game.ButtonOf("GuessedRow" + row));
+            rig.Game.World.Frame();
+            var rect = rig.Node("GuessedRow" + row).Rect.Offset(0f, -scroll.Offset);
+            var clip = view.Rect.Inset(RingReach, RingReach);
+            Assert.True(rect.X >= clip.X && rect.Right <= clip.Right && rect.Y >= clip.Y && rect.Bottom <= clip.Bottom,
+                $"row {row} at {rect} leaves its ring no room in {view.Rect}");
+        }
+    }
+
+    [Fact]
     public void A_partys_round_that_takes_every_title_goes_on_with_a_fresh_shuffle()
     {
         rig.Store.SeedParty(PartyStateJson.Write(PartyRig.TwoTeams().Starting("TamilMovies", "new")));
