@@ -134,6 +134,11 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     private void Open()
     {
         var warmup = StartupWarmup.Start(setup.FontsDirectory, errors);
+        var settingsPath = options.SettingsPath ?? PerUserFolder.SettingsPath(errors);
+        // A screenshot shows the default window, whatever the player's last window was.
+        var statePath = options.ScreenshotPath is null ? WindowStateFile.PathBeside(settingsPath) : null;
+        // The two small files are read on a worker while SDL starts: their first JSON read is the slow one.
+        var files = Task.Run(() => (Settings: JsonSettingsStore.Open(settingsPath, errors), Window: WindowStateFile.Load(statePath, errors)));
         // Opened and read on the store's own thread while the window opens; the game's first call waits for it.
         Store = SqlitePlayStore.Start(setup.StorePath ?? PlayStorePath.Default(), errors);
         if (setup.VideoDriver is not null)
@@ -149,10 +154,9 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
             throw new HostStartException($"SDL could not start its video subsystem: {SdlError.Last}. On a machine with no display, run under xvfb-run -a or with SDL_VIDEODRIVER=offscreen.");
         sdlStarted = true;
 
-        var settingsPath = options.SettingsPath ?? PerUserFolder.SettingsPath(errors);
-        // A screenshot shows the default window, whatever the player's last window was.
-        var statePath = options.ScreenshotPath is null ? WindowStateFile.PathBeside(settingsPath) : null;
-        window = HostWindow.Open(Title, DesignWidth, DesignHeight, options.Fullscreen, statePath, errors);
+        var (settings, saved) = files.GetAwaiter().GetResult();
+        Settings = settings;
+        window = HostWindow.Open(Title, DesignWidth, DesignHeight, options.Fullscreen, statePath, saved, errors);
         presenter = new SdlPresenter(window.Renderer, setup.VSync);
         Warmed warmed;
         try
@@ -166,7 +170,6 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         fonts = warmed.Fonts;
         sceneRenderer = warmed.Renderer;
 
-        Settings = JsonSettingsStore.Open(settingsPath, errors);
         Device = new DesktopDevice(errors, Clipboard, () => Engine);
         audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
         var resources = warmed.Resources;

@@ -44,10 +44,13 @@ internal sealed unsafe class HostWindow : IDisposable
         }
     }
 
-    /// <summary>Opens the window and its renderer; <paramref name="statePath"/> none keeps no state across runs.</summary>
-    public static HostWindow Open(string title, int width, int height, bool fullscreen, string? statePath, TextWriter errors)
+    /// <summary>
+    /// Opens the window, where <paramref name="saved"/> (read from <paramref name="statePath"/>) says, and its
+    /// renderer; <paramref name="statePath"/> none keeps no state across runs.
+    /// </summary>
+    public static HostWindow Open(string title, int width, int height, bool fullscreen, string? statePath, WindowState? saved, TextWriter errors)
     {
-        var window = new HostWindow(statePath, errors, fullscreen, WindowStateFile.Load(statePath, errors));
+        var window = new HostWindow(statePath, errors, fullscreen, saved);
         try
         {
             window.Create(title, width, height);
