@@ -9,7 +9,9 @@
 #   - a key press to the frame that shows "Correct": the host prints, for each tilt key, the time from the key
 #     event to the end of the present of the first frame stepped after it (TILTTALKIES_INPUT_PROBE=1); each press
 #     lands a few milliseconds after a focus move, which runs a step of its own, so the press lands just after
-#     a step.
+#     a step;
+#   - closing the host during that round (SIGTERM, which the host takes as a window close, with the audio device
+#     still open from the last press) to the end of its process.
 # Medians with their spread (min-max) over the repetitions; ratios are of the medians. Needs xvfb-run (Debian:
 # xvfb) when there is no display, and xdotool to press keys.
 #
@@ -99,6 +101,8 @@ focus() {
 
 record() { echo "$2" >>"$scratch/$1"; }
 
+load_before=$(cut -d' ' -f1 /proc/loadavg)
+
 # Start-up, alternating so that the machine's load falls on both alike.
 for _ in $(seq "$startups"); do
     launch "$scratch/s.log" "$host" --settings "$scratch/menu.json"
@@ -138,7 +142,10 @@ for _ in $(seq "$repeats"); do
         sleep 1.4
     done
     record round.rss "$(rss "$pid")"
-    stop
+    t0=$(date +%s%N)
+    kill -TERM "$pid"
+    wait "$pid" || true
+    record host.exit $(( ($(date +%s%N) - t0) / 1000000 ))
     awk '$1 == "input-latency-ms:" && $3 == "Down" {print $2}' "$scratch/round.log" >>"$scratch/latency"
 
     launch "$scratch/results.log" "$host" --scene game --category TamilMovies --settings "$scratch/short.json"
@@ -156,6 +163,7 @@ median() { sort -g "$scratch/$1" | awk '{v[NR] = $1} END {print v[int((NR + 1) /
 ratio() { awk -v a="$(median "$1")" -v b="$(median "$2")" 'BEGIN { printf "%.2f", a / b }'; }
 
 echo "published $rid self-contained ReadyToRun; $startups start-ups each, $repeats runs of each state; median [min-max]"
+echo "machine load (1-minute average over $(nproc) processors): $load_before at the start, $(cut -d' ' -f1 /proc/loadavg) at the end"
 echo "start-up to the first frame (ms): host $(summary host.startup), bare $(summary bare.startup); host / bare $(ratio host.startup bare.startup)"
 echo "CPU over 10 s (% of one core): bare $(summary bare.cpu)"
 for state in menu round pause results; do
@@ -166,3 +174,4 @@ for state in menu round results; do
     echo "  $state $(summary $state.rss); / bare $(ratio $state.rss bare.rss)"
 done
 echo "tilt key to the frame after it (ms), $(wc -l <"$scratch/latency") presses: $(summary latency)"
+echo "closing the host in a round to the end of its process (ms): $(summary host.exit)"
