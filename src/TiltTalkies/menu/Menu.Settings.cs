@@ -9,9 +9,9 @@ namespace TiltTalkies.Menus;
 /// </summary>
 public sealed partial class Menu
 {
-    private const int SecondsDefault = 60;
-    private const int SecondsMin = 30;
-    private const int SecondsMax = 210;
+    internal const int SecondsDefault = 60;
+    internal const int SecondsMin = 30;
+    internal const int SecondsMax = 210;
     private const int IntensityDefault = 1;
     private const int IntensityMax = 3;
     private const int SoundDefault = 1;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TiltTalkies.Menus;
 
 namespace TiltTalkies.Party;
 
@@ -15,11 +16,11 @@ public static class PartyRules
     /// <summary>The longest team name, in characters as a reader counts them (text elements).</summary>
     public const int MaxNameLength = 24;
 
-    /// <summary>The round lengths the settings panel allows; a party keeps to them too.</summary>
-    public const int MinSeconds = 30;
-    public const int MaxSeconds = 210;
+    /// <summary>The round lengths the settings panel allows, in its steps; a party keeps to them too.</summary>
+    public const int MinSeconds = Menu.SecondsMin;
+    public const int MaxSeconds = Menu.SecondsMax;
     public const int SecondsStep = 30;
-    public const int DefaultSeconds = 60;
+    public const int DefaultSeconds = Menu.SecondsDefault;
 
     /// <summary>"Team 1", "Team 2", ... for the team at a zero-based place.</summary>
     public static string DefaultName(int team) => "Team " + (team + 1).ToString(CultureInfo.InvariantCulture);
