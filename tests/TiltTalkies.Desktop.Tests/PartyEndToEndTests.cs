@@ -101,6 +101,40 @@ public sealed class PartyEndToEndTests : IDisposable
         Assert.Equal("", run.Errors);
     }
 
+    [Fact]
+    public void A_deck_of_the_players_own_in_the_deck_folder_is_picked_at_the_set_up_and_played_by_the_turn()
+    {
+        var folder = Directory.CreateTempSubdirectory("tilttalkies-party-own-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "decks"));
+            File.WriteAllText(Path.Combine(folder, "decks", "animals.txt"), "Elephant\nGiraffe\nKangaroo\n");
+            using var run = HostRunner.Start("party", Path.Combine(folder, "settings.json"));
+            run.Host.Settings.SetInt("onlyonce", 1);
+            run.Frames(2);
+            Assert.Equal("animals \u00B7 3 titles", Text(run, "PartyOwn.Deck"));
+            Click(run, "PartyOwn.Deck");
+            Assert.False(run.Find("PartyEra.New")!.Require<Button>().Interactable);
+            Assert.Equal("3 unseen", Text(run, "PartyUnseen.Mix"));
+            Shot(run, "setup-own");
+            Press(run, SDL_Keycode.SDLK_RETURN);
+            Assert.Equal("\u201Canimals\u201D, every title", Text(run, "HandOverDeck"));
+            Press(run, SDL_Keycode.SDLK_RETURN);
+
+            Assert.Equal(SceneCatalog.Game, run.Scene.Index);
+            Assert.Equal(("own:animals", "mix"), (InputManager.category, InputManager.old_new_mix));
+            var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+            run.Until(() => input.time, 6);
+            run.Frames(2);
+            Assert.Contains(input.englishtext.Text, new[] { "Elephant", "Giraffe", "Kangaroo" });
+            Assert.Equal("", run.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string Text(HostRunner run, string name) => run.Find(name)!.Require<TextLabel>().Text;
 
     private static void Click(HostRunner run, string name)

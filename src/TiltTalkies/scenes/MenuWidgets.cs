@@ -16,6 +16,9 @@ internal static class MenuWidgets
     public static readonly Color Go = Color.FromRgb(0x2E, 0x9E, 0x5B);
     public static readonly Color Stop = Color.FromRgb(0xC6, 0x3D, 0x3D);
 
+    /// <summary>The text that says why something cannot be played.</summary>
+    public static readonly Color ProblemText = Color.FromRgb(0xFF, 0x9A, 0x8A);
+
     /// <summary>A plain object with no look of its own, grouping its children.</summary>
     public static SceneObject Node(SceneObject parent, string name, Rect rect) => parent.CreateChild(name, rect);
 

@@ -30,7 +30,6 @@ public sealed class OwnDecksScreen : Behaviour
     private const float RowTop = 176f;
     private const float RowStep = 76f;
     private const float RowHeight = 66f;
-    private static readonly Color ProblemText = Color.FromRgb(0xFF, 0x9A, 0x8A);
 
     private readonly SceneObject root;
     private readonly SceneObject screen;

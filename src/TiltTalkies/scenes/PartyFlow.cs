@@ -1,5 +1,6 @@
 using TiltTalkies.Feedback;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 
@@ -72,11 +73,19 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
         ShowHandOver();
     }
 
-    /// <summary>Start on the hand-over card: the party's deck, era and round length go to the game, which plays the round.</summary>
+    /// <summary>
+    /// Start on the hand-over card: the party's deck, era and round length go to the game, which plays the round. A
+    /// deck that cannot be found any more shows the card again, saying so.
+    /// </summary>
     internal void StartTurn(string category, string era)
     {
         if (party is null || party.Finished)
             return;
+        if (PlayableDecks.Find(category) is null)
+        {
+            ShowHandOver();
+            return;
+        }
         party = party.Starting(category, era);
         Save();
         Services.Settings.SetInt(SecondsKey, party.RoundSeconds);
@@ -114,7 +123,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
     private void ShowSetup(PartyState? last)
     {
         Show(setup.Screen, setup.Default);
-        setup.Open(last, Services.Settings.GetInt(SecondsKey, PartyRules.DefaultSeconds), InputManager.category, InputManager.old_new_mix);
+        setup.Open(last, Services.Settings.GetInt(SecondsKey, PartyRules.DefaultSeconds), InputManager.category, InputManager.old_new_mix, OwnDeckShelf.Refresh());
     }
 
     private void ShowHandOver()
@@ -128,7 +137,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
         handOver.Show(party);
         Show(handOver.Screen, handOver.Default);
         handOverKeys = Scene.Root.CreateChild("HandOverKeys", default);
-        handOverKeys.Add(new HandOverKeys(handOver.Default));
+        handOverKeys.Add(new HandOverKeys(handOver.StartButton));
     }
 
     private void ShowStandings()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
@@ -8,7 +9,8 @@ namespace TiltTalkies.Scenes;
 
 /// <summary>
 /// The party's set-up: the teams (2 to 8, names typed in any script, at most 24 characters), the turns per team, the
-/// round length, and the deck: a category and era fixed for the party, or chosen again before each turn.
+/// round length, and the deck (a built-in category or one of the player's own) and era, fixed for the party or chosen
+/// again before each turn.
 /// A name field is pressed to type into it; Enter or Tab keeps the name, Escape puts it back.
 /// </summary>
 internal sealed class PartySetupScreen
@@ -42,7 +44,7 @@ internal sealed class PartySetupScreen
         // Each column is walked whole, so Tab goes from one team's name to the next one's, not across to the decks.
         var teamsColumn = Node(screen, "TeamsColumn", new Rect(60f, 96f, 560f, 460f));
         teamsColumn.Add(new FocusGroup());
-        var deckColumn = Node(screen, "DeckColumn", new Rect(700f, 96f, 516f, 380f));
+        var deckColumn = Node(screen, "DeckColumn", new Rect(700f, 96f, 516f, 426f));
         deckColumn.Add(new FocusGroup());
 
         Label(teamsColumn, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), "Teams", 30f, align: HorizontalAlign.Left);
@@ -65,10 +67,10 @@ internal sealed class PartySetupScreen
             () => Step(ref seconds, -PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds),
             () => Step(ref seconds, PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds));
 
-        Label(deckColumn, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Movies", 30f, align: HorizontalAlign.Left);
-        Label(deckColumn, "EraCaption", new Rect(700f, 290f, 520f, 50f), "Films", 30f, align: HorizontalAlign.Left);
-        deck = new DeckPicker(deckColumn, "Party", 700f, 160f, 346f, 164f, 176f, flow.Click);
-        eachTurn = Button(deckColumn, EachTurn, new Rect(700f, 420f, 516f, 56f), "", Neutral, 24f);
+        Label(deckColumn, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Deck", 30f, align: HorizontalAlign.Left);
+        Label(deckColumn, "EraCaption", new Rect(700f, 326f, 520f, 44f), "Films", 30f, align: HorizontalAlign.Left);
+        deck = new DeckPicker(deckColumn, "Party", new DeckPickerLayout(700f, 156f, 372f, 164f, 176f), flow.Click);
+        eachTurn = Button(deckColumn, EachTurn, new Rect(700f, 466f, 516f, 56f), "", Neutral, 24f);
         eachTurn.OnClick(() => flow.Click()).OnClick(() =>
         {
             chooseEachTurn = !chooseEachTurn;
@@ -87,10 +89,14 @@ internal sealed class PartySetupScreen
 
     public bool Editing => editing >= 0;
 
-    /// <summary>Fills the screen for a new party: the names of the last party if any, the game's round length and selection.</summary>
-    public void Open(PartyState? last, int roundSeconds, string? lastCategory, string? lastEra)
+    /// <summary>
+    /// Fills the screen for a new party: the names of the last party if any, the game's round length and selection,
+    /// and the own decks as the deck folder holds them now.
+    /// </summary>
+    public void Open(PartyState? last, int roundSeconds, string? lastCategory, string? lastEra, IReadOnlyList<ShelfEntry> ownDecks)
     {
         StopEditing(keep: true);
+        deck.Offer(ownDecks);
         seconds = Math.Clamp(roundSeconds / PartyRules.SecondsStep * PartyRules.SecondsStep, PartyRules.MinSeconds, PartyRules.MaxSeconds);
         deck.Choose(lastCategory, lastEra);
         if (last is not null)
@@ -107,7 +113,7 @@ internal sealed class PartySetupScreen
     }
 
     public PartyState Party() =>
-        PartyState.New(names[..teams], turns, seconds, deck.Category, deck.Era, chooseEachTurn);
+        PartyState.New(names[..teams], turns, seconds, deck.Category ?? DeckPicker.DefaultCategory, deck.Era, chooseEachTurn);
 
     private TextLabel Stepper(SceneObject parent, string name, float x, float y, Action down, Action up)
     {
