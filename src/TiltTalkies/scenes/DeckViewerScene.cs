@@ -67,9 +67,6 @@ public static class DeckViewerScene
         Build(scene, scene.Options as DeckViewerOptions ?? DeckViewerOptions.From(LaunchOptions.From(scene.Engine.Services.Resources)));
     }
 
-    /// <summary>The builder to register under the viewer's scene index for these options.</summary>
-    public static Action<Scene> For(DeckViewerOptions options) => scene => Build(scene, options);
-
     public static void Build(Scene scene, DeckViewerOptions options)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -21,8 +21,8 @@ public sealed class DeckViewerTests : IDisposable
 
     private (DeckViewer Viewer, SceneObject Root) Open(string category, int page = 1, string? notice = null)
     {
-        world.Engine.Scenes.Register(SceneCatalog.Decks, "decks", DeckViewerScene.For(new DeckViewerOptions(category, page, notice)));
-        world.Engine.Scenes.Load(SceneCatalog.Decks);
+        world.Engine.Scenes.Register(SceneCatalog.Decks, "decks", DeckViewerScene.Build);
+        world.Engine.Scenes.Load(SceneCatalog.Decks, new DeckViewerOptions(category, page, notice));
         world.Frame();
         var root = world.Engine.Scenes.Current!.Root;
         return (root.Find(DeckViewerScene.Controller)!.Require<DeckViewer>(), root);

@@ -59,9 +59,9 @@ public sealed class OwnDeckShelfTests : IDisposable
     {
         world.DeckFolder.Put("films.tsv", "title\tscript\nVikram\tவிக்ரம்\n");
         var options = DeckViewerOptions.From("films", 1);
-        world.Engine.Scenes.Register(SceneCatalog.Decks, "decks", DeckViewerScene.For(options));
+        world.Engine.Scenes.Register(SceneCatalog.Decks, "decks", DeckViewerScene.Build);
 
-        world.Engine.Scenes.Load(SceneCatalog.Decks);
+        world.Engine.Scenes.Load(SceneCatalog.Decks, options);
         world.Frame();
 
         var row = world.Engine.Scenes.Current!.Root.Find("Row0")!;
