@@ -20,6 +20,9 @@ internal sealed class PartyFinalScreen
     private const float FallPerSecond = 420f;
     private static readonly Rect TiedRow = new(40f, 104f, 1200f, 40f);
 
+    // At most this many tied names share a line, so each has room for the longest name; more take a second line.
+    private const int TiedPerLine = 4;
+
     private static readonly Color[] ConfettiColours =
     [
         Color.FromRgb(0xFF, 0xC8, 0x57), Color.FromRgb(0x2E, 0xB8, 0x5C), Color.FromRgb(0xE5, 0x39, 0x35),
@@ -65,14 +68,22 @@ internal sealed class PartyFinalScreen
         var leaders = Standings.Leaders(rows);
         ScriptFonts.Show(winner, leaders.Count == 1 ? leaders[0].Name + " wins!" : "A tie for first place!");
         // Tied names side by side, each in a label of its own: they may be written in different scripts.
-        var width = TiedRow.Width / Math.Max(1, leaders.Count);
+        var count = Math.Max(1, leaders.Count);
+        var lines = (count + TiedPerLine - 1) / TiedPerLine;
+        var perLine = (count + lines - 1) / lines;
+        var width = TiedRow.Width / perLine;
+        var height = TiedRow.Height / lines;
         for (var i = 0; i < tied.Length; i++)
         {
             var shown = leaders.Count > 1 && i < leaders.Count;
             tied[i].Owner.Shown = shown;
             if (!shown)
                 continue;
-            tied[i].Owner.Rect = new Rect(TiedRow.X + i * width, TiedRow.Y, width, TiedRow.Height);
+            var line = i / perLine;
+            // A shorter last line is centred under the one above it.
+            var onLine = Math.Min(perLine, count - line * perLine);
+            var x = TiedRow.X + (perLine - onLine) * width / 2f + i % perLine * width;
+            tied[i].Owner.Rect = new Rect(x, TiedRow.Y + line * height, width, height);
             ScriptFonts.Show(tied[i], leaders[i].Name);
         }
         table.Show(rows);

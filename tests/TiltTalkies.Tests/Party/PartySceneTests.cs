@@ -207,6 +207,29 @@ public sealed class PartySceneTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void Every_tied_name_gets_a_place_as_wide_as_a_name_field_apart_from_the_others_and_above_the_standings(int teams)
+    {
+        var party = PartyState.New([.. Enumerable.Range(0, teams).Select(PartyRules.DefaultName)], 1, 30, "TamilMovies", "new", chooseEachTurn: false);
+        for (var i = 0; i < teams; i++)
+            party = party.Starting("TamilMovies", "new").Played(Guid.NewGuid(), "TamilMovies", "new", ["A==a"], []);
+        rig.Store.SeedParty(PartyStateJson.Write(party));
+        rig.Load(SceneCatalog.Party);
+
+        var field = rig.Node("TeamName0").Rect.Width;
+        var places = Enumerable.Range(0, teams).Select(i => rig.Node("FinalTied" + i).Rect).ToList();
+        var caption = rig.Node("FinalCaption").Rect;
+        Assert.All(places, p => Assert.True(p.Width >= field && p.Height > 0f && p.Bottom <= caption.Y, $"{p} against a field of {field} and the caption at {caption}"));
+        for (var a = 0; a < teams; a++)
+        {
+            for (var b = a + 1; b < teams; b++)
+                Assert.False(places[a].X < places[b].Right && places[b].X < places[a].Right && places[a].Y < places[b].Bottom && places[b].Y < places[a].Bottom, $"{places[a]} and {places[b]} overlap");
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { 2, 3, 2, 1 }, "A tie for first place!", "Lions Tigers")]
     [InlineData(new[] { 3, 1, 1, 1 }, "Lions wins!", "")]
     public void The_final_screen_names_the_winner_or_every_tied_team_and_celebrates_with_cue_2(int[] scores, string title, string tied)
