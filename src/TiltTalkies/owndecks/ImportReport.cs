@@ -16,7 +16,11 @@ public sealed record ImportReport(string FileName, int Imported, IReadOnlyList<S
     /// <summary>"12 titles imported, 2 skipped", or the refusal: "films.csv was not imported: it is not a text file".</summary>
     public string Summary => Refusal is { } refusal
         ? $"{FileName} was not imported: {refusal}."
-        : string.Create(CultureInfo.InvariantCulture, $"{Imported} {(Imported == 1 ? "title" : "titles")} imported, {Skipped.Count} skipped");
+        : string.Create(CultureInfo.InvariantCulture, $"{Titles(Imported)} imported, {Skipped.Count} skipped");
+
+    /// <summary>"1 title", "12 titles".</summary>
+    public static string Titles(int count) =>
+        string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? "title" : "titles")}");
 
     /// <summary>The summary line and one line per skipped line.</summary>
     public IEnumerable<string> Lines()

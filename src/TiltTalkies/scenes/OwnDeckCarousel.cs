@@ -98,7 +98,7 @@ internal sealed class OwnDeckCarousel
         var place = many ? string.Create(CultureInfo.InvariantCulture, $"  ({at + 1} of {entries.Count})") : "";
         if (entry.Deck is { } playable)
         {
-            deckCaption.Text = entry.Name + " \u00B7 " + Titles(playable.Entries.Length) + place;
+            deckCaption.Text = entry.Name + " \u00B7 " + ImportReport.Titles(playable.Entries.Length) + place;
             ButtonPaint.Paint(deck, playable.Category == chosen ? Go : Neutral);
         }
         else
@@ -124,7 +124,4 @@ internal sealed class OwnDeckCarousel
         else
             Show(chosen);
     }
-
-    private static string Titles(int count) =>
-        string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? "title" : "titles")}");
 }

@@ -172,7 +172,7 @@ public sealed class OwnDecksScreen : Behaviour
     /// <summary>"12 titles", and the lines a hand-edited file has that do not play: "12 titles, 2 skipped".</summary>
     private static string Count(int titles, int skipped)
     {
-        var count = string.Create(CultureInfo.InvariantCulture, $"{titles} {(titles == 1 ? "title" : "titles")}");
+        var count = ImportReport.Titles(titles);
         return skipped == 0 ? count : string.Create(CultureInfo.InvariantCulture, $"{count}, {skipped} skipped");
     }
 
