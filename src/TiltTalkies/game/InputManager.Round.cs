@@ -146,8 +146,9 @@ public sealed partial class InputManager
     private (RoundPoint, Wait) TimerCheck()
     {
         // At or below 0: a round length from outside the panel's range (a hand-edited settings file) must still end.
+        // A round paused in its last second ends when resumed, not behind the pause panel while the players are away.
         if (seconds <= 0)
-            return TimesUp();
+            return notpaused ? TimesUp() : (RoundPoint.PausedFrame, Wait.Frame);
         if (notpaused)
             return (RoundPoint.Tick, OneSecond);
         return (RoundPoint.PausedFrame, Wait.Frame);

@@ -57,6 +57,26 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void A_pause_in_the_last_second_holds_times_up_behind_the_panel_until_the_round_is_resumed()
+    {
+        rig.RunTo(33.5);
+        Assert.Equal("1", Input.timelimit.Text);
+        Input.Close(0);
+        rig.RunTo(40);
+        // The second in progress ticks as ever, but the round does not end while the players are away.
+        Assert.Equal("0", Input.timelimit.Text);
+        Assert.True(Input.time);
+        Assert.NotEqual(Messages.TimesUp, rig.Message);
+        Assert.False(Input.resultview.Shown);
+
+        Input.Close(2);
+        rig.World.Frame();
+        Assert.Equal(Messages.TimesUp, rig.Message);
+        rig.World.Run(2.5);
+        Assert.True(Input.resultview.Shown);
+    }
+
+    [Fact]
     public void The_end_of_a_lock_makes_input_live_again_while_the_timer_stays_paused()
     {
         rig.RunTo(5);
