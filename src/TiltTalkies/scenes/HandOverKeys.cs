@@ -4,7 +4,8 @@ namespace TiltTalkies.Scenes;
 
 /// <summary>
 /// While the hand-over card shows, a presenter clicker's "next" (Page Down) starts the turn, as the card promises;
-/// its "back" (Page Up) and Left/Right move the focus.
+/// its "back" (Page Up) and Left/Right move the focus. On a card that offers the decks, "next" on a deck or era
+/// chooses it and brings the focus back to Start, so a clicker of two keys picks what the turn plays too.
 /// </summary>
 internal sealed class HandOverKeys(Button start) : Behaviour, INavigationHandler
 {
@@ -13,7 +14,11 @@ internal sealed class HandOverKeys(Button start) : Behaviour, INavigationHandler
         switch (key)
         {
             case NavigationKey.PageDown:
-                return start.Press();
+                if (FocusNavigator.Current(Scene.Root) is not { } focused || ReferenceEquals(focused, start))
+                    return start.Press();
+                focused.Press();
+                FocusNavigator.Focus(Scene.Root, start);
+                return true;
             case NavigationKey.PageUp or NavigationKey.Left:
                 FocusNavigator.Move(Scene.Root, -1);
                 return true;

@@ -206,6 +206,30 @@ public sealed class PartySceneTests
         Assert.Equal((category, era), (rig.StoredParty!.Category, rig.StoredParty.Era));
     }
 
+    [Fact]
+    public void A_two_key_clicker_picks_the_era_on_the_hand_over_card_with_next_and_starts_the_turn_with_next_again()
+    {
+        rig.Store.SeedParty(PartyStateJson.Write(PartyRig.TwoTeams(chooseEachTurn: true)));
+        rig.Load(SceneCatalog.Party);
+        string? Focused() => FocusNavigator.Current(rig.Scene.Root)?.Owner.Name;
+        void Offer(NavigationKey key)
+        {
+            rig.Game.World.Engine.Post(() => Navigation.Offer(rig.Scene, key));
+            rig.Game.World.Frame();
+        }
+
+        for (var i = 0; i < 30 && Focused() != "HandOverEra.Old"; i++)
+            Offer(NavigationKey.PageUp);
+        Assert.Equal("HandOverEra.Old", Focused());
+        Offer(NavigationKey.PageDown);
+        Assert.Equal(SceneCatalog.Party, rig.Scene.Index);
+        Assert.Equal(PartyHandOverScreen.Start, Focused());
+
+        Offer(NavigationKey.PageDown);
+        Assert.Equal(SceneCatalog.Game, rig.Scene.Index);
+        Assert.Equal(("TamilMovies", "old"), (InputManager.category, InputManager.old_new_mix));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(5)]
