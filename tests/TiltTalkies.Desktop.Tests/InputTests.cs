@@ -31,6 +31,25 @@ public sealed class InputTests
         Assert.Equal("Pressed once", run.Find("Counter")!.Require<TextLabel>().Text);
     }
 
+    [Theory]
+    [InlineData(SDL_Keymod.SDL_KMOD_NONE, "TurnsDown")]
+    [InlineData(SDL_Keymod.SDL_KMOD_LSHIFT, "TeamName0")]
+    public void TabKeepsATypedTeamNameAndMovesOnAsEverywhere(SDL_Keymod mod, string next)
+    {
+        using var run = HostRunner.Start("party");
+        run.Frames(2);
+        var (x, y) = Center(run, "TeamName1");
+        run.Click(x, y);
+        run.Frames(2);
+        Assert.NotNull(TextEntry.Editor(run.Scene));
+
+        run.Tap(SDL_Keycode.SDLK_TAB, mod);
+        run.Frames(2);
+        Assert.Null(TextEntry.Editor(run.Scene));
+        Assert.Equal(next, FocusNavigator.Current(run.Scene.Root)?.Owner.Name);
+        Assert.Equal("Team 2", run.Find("TeamName1")!.Require<TextLabel>().Text);
+    }
+
     [Fact]
     public void TabSkipsTheDisabledButtonAndWrapsAround()
     {

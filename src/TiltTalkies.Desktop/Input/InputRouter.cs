@@ -62,7 +62,7 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
 
     public void KeyDown(SDL_Keycode key, SDL_Keymod mod, bool repeat)
     {
-        if (TextInput is { Active: true } && EditKey(key))
+        if (TextInput is { Active: true } && EditKey(key, mod))
             return;
         if (PagingKey(key) is { } paging && (!repeat || pagingHeld.Contains(key)) && OfferPaging(paging))
         {
@@ -117,7 +117,7 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
     /// While a scene edits a text: Backspace, Enter, Tab and Escape edit it, and every other key is taken (its text
     /// comes as a text event). With no scene editing any more, the text input stops and the key acts as ever.
     /// </summary>
-    private bool EditKey(SDL_Keycode key)
+    private bool EditKey(SDL_Keycode key, SDL_Keymod mod)
     {
         var scene = engine.Scenes.Current;
         if (TextEntry.Editor(scene) is null)
@@ -128,7 +128,8 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
         TextEditKey? edit = key switch
         {
             SDL_Keycode.SDLK_BACKSPACE => TextEditKey.Backspace,
-            SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_TAB => TextEditKey.Commit,
+            SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => TextEditKey.Commit,
+            SDL_Keycode.SDLK_TAB => (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? TextEditKey.CommitPrevious : TextEditKey.CommitNext,
             SDL_Keycode.SDLK_ESCAPE => TextEditKey.Cancel,
             _ => null,
         };

@@ -6,8 +6,14 @@ public enum TextEditKey
     /// <summary>Removes the last character.</summary>
     Backspace,
 
-    /// <summary>Keeps the text and ends the editing (Enter, Tab).</summary>
+    /// <summary>Keeps the text and ends the editing (Enter).</summary>
     Commit,
+
+    /// <summary>Keeps the text, ends the editing and moves the focus on from the field (Tab).</summary>
+    CommitNext,
+
+    /// <summary>Keeps the text, ends the editing and moves the focus back from the field (Shift+Tab).</summary>
+    CommitPrevious,
 
     /// <summary>Puts the text back as it was and ends the editing (Escape).</summary>
     Cancel,

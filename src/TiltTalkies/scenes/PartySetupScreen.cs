@@ -209,6 +209,13 @@ internal sealed class PartySetupScreen
             case TextEditKey.Commit:
                 StopEditing(keep: true);
                 break;
+            case TextEditKey.CommitNext or TextEditKey.CommitPrevious:
+                // Tab keeps the name and goes on from its field, as it would from any button.
+                var field = fields[editing];
+                StopEditing(keep: true);
+                FocusNavigator.Focus(screen.Scene!.Root, field);
+                FocusNavigator.Move(screen.Scene.Root, key == TextEditKey.CommitNext ? 1 : -1);
+                break;
             case TextEditKey.Cancel:
                 StopEditing(keep: false);
                 break;
