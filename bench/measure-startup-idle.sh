@@ -12,6 +12,8 @@
 #     a step;
 #   - closing the host during that round (SIGTERM, which the host takes as a window close, with the audio device
 #     still open from the last press) to the end of its process.
+# Where OpenGL would be drawn by the CPU (no graphics chip, Xvfb) the host takes SDL's software renderer; the
+# "OpenGL" rows force SDL's OpenGL renderer (SDL_RENDER_DRIVER=opengl), as a machine with a graphics chip uses.
 # Medians with their spread (min-max) over the repetitions; ratios are of the medians. Needs xvfb-run (Debian:
 # xvfb) when there is no display, and xdotool to press keys.
 #
@@ -111,6 +113,9 @@ for _ in $(seq "$startups"); do
     launch "$scratch/s.log" "$bare"
     record bare.startup "$startup_ms"
     stop
+    SDL_RENDER_DRIVER=opengl launch "$scratch/s.log" "$host" --settings "$scratch/menu.json"
+    record gl.startup "$startup_ms"
+    stop
 done
 
 for _ in $(seq "$repeats"); do
@@ -124,6 +129,12 @@ for _ in $(seq "$repeats"); do
     sleep 3
     record menu.cpu "$(cpu "$pid")"
     record menu.rss "$(rss "$pid")"
+    stop
+
+    SDL_RENDER_DRIVER=opengl launch "$scratch/gl.log" "$host" --settings "$scratch/menu.json"
+    sleep 3
+    record gl.cpu "$(cpu "$pid")"
+    record gl.rss "$(rss "$pid")"
     stop
 
     # The round: 4 s of count-in, then titles and the once-a-second tick; then its pause panel (Escape); then,
@@ -165,13 +176,16 @@ ratio() { awk -v a="$(median "$1")" -v b="$(median "$2")" 'BEGIN { printf "%.2f"
 echo "published $rid self-contained ReadyToRun; $startups start-ups each, $repeats runs of each state; median [min-max]"
 echo "machine load (1-minute average over $(nproc) processors): $load_before at the start, $(cut -d' ' -f1 /proc/loadavg) at the end"
 echo "start-up to the first frame (ms): host $(summary host.startup), bare $(summary bare.startup); host / bare $(ratio host.startup bare.startup)"
+echo "  host on OpenGL $(summary gl.startup); / bare $(ratio gl.startup bare.startup)"
 echo "CPU over 10 s (% of one core): bare $(summary bare.cpu)"
 for state in menu round pause results; do
     echo "  $state $(summary $state.cpu)"
 done
+echo "  menu on OpenGL $(summary gl.cpu)"
 echo "peak RSS (MiB): bare $(summary bare.rss)"
 for state in menu round results; do
     echo "  $state $(summary $state.rss); / bare $(ratio $state.rss bare.rss)"
 done
+echo "  menu on OpenGL $(summary gl.rss); / bare $(ratio gl.rss bare.rss)"
 echo "tilt key to the frame after it (ms), $(wc -l <"$scratch/latency") presses: $(summary latency)"
 echo "closing the host in a round to the end of its process (ms): $(summary host.exit)"

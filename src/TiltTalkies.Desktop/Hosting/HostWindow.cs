@@ -99,27 +99,43 @@ internal sealed unsafe class HostWindow : IDisposable
         if (!place.Fullscreen)
             windowed = Current() ?? windowed;
         SDL3.SDL_SetWindowMinimumSize(Handle, WindowPlacer.MinimumWidth, WindowPlacer.MinimumHeight);
-        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn;
-        // SDL's software renderer draws into the window surface, which follows the window.
-        Renderer = SDL3.SDL_GetCurrentVideoDriver() == "offscreen"
-            ? SDL3.SDL_CreateRenderer(Handle, "software")
-            : SDL3.SDL_CreateRenderer(Handle, (byte*)null);
-        if (Renderer is null)
-            throw new HostStartException($"No renderer for the window: {SdlError.Last}");
-        if (SoftwareGl.Rasterizes(Renderer))
-        {
-            // OpenGL drawn by the CPU (no graphics driver, a virtual machine, a remote X server) costs more
-            // than SDL's own software renderer for one textured quad a frame: compiling the quad's shader,
-            // a rasterizer thread per core and a second copy of the frame. Use that instead.
-            SDL3.SDL_DestroyRenderer(Renderer);
-            // The window's surface itself must not be presented through OpenGL again.
-            SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
-            Renderer = SDL3.SDL_CreateRenderer(Handle, "software");
-            if (Renderer is null)
-                throw new HostStartException($"No renderer for the window: {SdlError.Last}");
-        }
+        Renderer = CreateRenderer();
         SDL3.SDL_SetRenderVSync(Renderer, 1);
     }
+
+    /// <summary>
+    /// SDL's own choice of renderer (or the player's, through SDL_RENDER_DRIVER), except where OpenGL would be
+    /// drawn by the CPU: with no graphics chip, a virtual machine, a remote or virtual X server. There one
+    /// textured quad a frame costs more through OpenGL than through SDL's software renderer: loading the GL
+    /// driver and its compiler at start-up, compiling the quad's shader, a rasterizer thread per core and a
+    /// second copy of the frame. With no graphics chip at all the software renderer is taken from the start;
+    /// otherwise OpenGL is asked what it runs on.
+    /// </summary>
+    private SDL_Renderer* CreateRenderer()
+    {
+        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn;
+        // SDL's software renderer draws into the window surface, which follows the window.
+        if (SDL3.SDL_GetCurrentVideoDriver() == "offscreen")
+            return Created(SDL3.SDL_CreateRenderer(Handle, "software"));
+        var chosen = !string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_RENDER_DRIVER));
+        if (!chosen && GraphicsChip.Absent)
+            return Software();
+        var renderer = Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null));
+        if (chosen || !SoftwareGl.Rasterizes(renderer))
+            return renderer;
+        SDL3.SDL_DestroyRenderer(renderer);
+        return Software();
+    }
+
+    private SDL_Renderer* Software()
+    {
+        // The window's surface itself must not be presented through OpenGL either.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        return Created(SDL3.SDL_CreateRenderer(Handle, "software"));
+    }
+
+    private static SDL_Renderer* Created(SDL_Renderer* renderer) =>
+        renderer is not null ? renderer : throw new HostStartException($"No renderer for the window: {SdlError.Last}");
 
     private static List<DisplayArea> Displays(out List<SDL_DisplayID> ids)
     {
