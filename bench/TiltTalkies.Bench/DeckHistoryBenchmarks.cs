@@ -9,18 +9,22 @@ namespace TiltTalkies.Bench;
 /// The round's preparation of the largest deck as the game runs it (load, mix trim, the platform's shuffle, history
 /// order) with an empty history, the baseline, against a history of 10 000 played titles: every title of the deck
 /// or every other one, the rest titles the deck no longer holds, ten titles a round, the titles distinct strings as
-/// a store reads them from disk. The goal: within 2x of the baseline.
+/// a store reads them from disk. The goal: within 2x of the baseline. The game's store lays each deck's history over
+/// its entry list once per run (see <see cref="DeckHistoryUpkeepBenchmarks"/>, done here in the warm-up, as the deck's
+/// parse is); the same preparations against a store without that view look every title up, as the order used to.
 /// </summary>
 [MemoryDiagnoser]
 public class DeckHistoryBenchmarks
 {
-    private const string Largest = "EnglishMovies";
+    internal const string Largest = "EnglishMovies";
+    internal const int TitlesPerRound = 10;
     private const int HistorySize = 10_000;
-    private const int TitlesPerRound = 10;
 
     private PlatformServices noHistory = null!;
     private PlatformServices halfSeen = null!;
     private PlatformServices allSeen = null!;
+    private PlatformServices halfSeenLookedUp = null!;
+    private PlatformServices allSeenLookedUp = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,8 +32,12 @@ public class DeckHistoryBenchmarks
         DataCollection.GetCharades(Largest);
         var deck = DataCollection.charades.Take(DataCollection.endcountwoduplicate).ToArray();
         noHistory = Services(new MemoryPlayStore());
-        halfSeen = Services(History(deck.Where((_, i) => i % 2 == 0)));
-        allSeen = Services(History(deck));
+        var half = History(deck.Where((_, i) => i % 2 == 0));
+        var all = History(deck);
+        halfSeen = Services(half);
+        allSeen = Services(all);
+        halfSeenLookedUp = Services(new LookupOnlyStore(half));
+        allSeenLookedUp = Services(new LookupOnlyStore(all));
         InputManager.category = Largest;
         InputManager.old_new_mix = "mix";
     }
@@ -41,7 +49,7 @@ public class DeckHistoryBenchmarks
     }
 
     /// <summary>The titles played in a random order, topped up to 10 000 with titles of an older version of the deck.</summary>
-    private static MemoryPlayStore History(IEnumerable<string> titles)
+    internal static MemoryPlayStore History(IEnumerable<string> titles)
     {
         var order = new Random(2);
         var played = titles.OrderBy(_ => order.Next()).Select(t => new string(t.AsSpan())).ToList();
@@ -61,6 +69,12 @@ public class DeckHistoryBenchmarks
     [Benchmark]
     public List<string> AllTheDeckSeenIn10000() => Prepare(allSeen);
 
+    [Benchmark]
+    public List<string> HalfTheDeckSeenIn10000LookedUp() => Prepare(halfSeenLookedUp);
+
+    [Benchmark]
+    public List<string> AllTheDeckSeenIn10000LookedUp() => Prepare(allSeenLookedUp);
+
     private static List<string> Prepare(PlatformServices services)
     {
         TiltTalkies.Platform.Services.Install(services);
@@ -68,4 +82,18 @@ public class DeckHistoryBenchmarks
         InputManager.NarrowAndOrderDeck();
         return DataCollection.charades;
     }
+}
+
+/// <summary>The same history with only the interface's plain place view: every entry looked up at each preparation.</summary>
+internal sealed class LookupOnlyStore(IPlayStore history) : IPlayStore
+{
+    public IReadOnlyDictionary<string, long> Shown(string deck) => history.Shown(deck);
+
+    public void ForgetShown() => history.ForgetShown();
+
+    public void RecordRound(RoundRecord round, string? partyState) => history.RecordRound(round, partyState);
+
+    public string? OpenParty() => history.OpenParty();
+
+    public void SavePartyState(string? partyState) => history.SavePartyState(partyState);
 }

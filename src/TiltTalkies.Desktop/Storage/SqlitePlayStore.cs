@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using Microsoft.Data.Sqlite;
 using TiltTalkies.Platform;
 
@@ -63,6 +64,12 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(deck);
         return Memory.Shown(deck);
+    }
+
+    public ReadOnlySpan<long> ShownByPlace(string deck, ImmutableArray<string> entries)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        return Memory.ShownByPlace(deck, entries);
     }
 
     public void ForgetShown()

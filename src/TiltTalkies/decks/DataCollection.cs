@@ -15,6 +15,9 @@ public static class DataCollection
     public static int midcount = 0;
     public static int endcountwoduplicate = 0;
 
+    /// <summary>The entry list the deck was last loaded from (the deck's own array), for the history order.</summary>
+    internal static ImmutableArray<string> LoadedFrom { get; private set; } = [];
+
     private static readonly DeckList Tamil = new("TamilMovies", 951, 1150);
     private static readonly DeckList Hindi = new("HindiMovies", 957, 1252);
     private static readonly DeckList Kannada = new("KannadaMovies", 601, 818);
@@ -26,7 +29,7 @@ public static class DataCollection
     internal static readonly IReadOnlyList<DeckList> Lists = [Tamil, Hindi, Kannada, Telugu, Malayalam, English];
 
     // Tests load small decks through the same path as the real ones; empty in the game.
-    private static readonly Dictionary<string, (string[] Entries, int Mid, int End)> Fixtures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (ImmutableArray<string> Entries, int Mid, int End)> Fixtures = new(StringComparer.Ordinal);
 
     /// <summary>Runs the loader named <paramref name="function"/> (exact, case-sensitive).</summary>
     /// <exception cref="ArgumentException">No loader has that name; the deck and the other fields stay as they were.</exception>
@@ -62,7 +65,7 @@ public static class DataCollection
                 // The player's own decks load through the same path, by their category key.
                 if (OwnDeckShelf.Find(function) is { } own && own.Category == function)
                 {
-                    Load(own.Entries.AsSpan(), own.Mid, own.End);
+                    Load(own.Entries, own.Mid, own.End);
                     break;
                 }
                 throw new ArgumentException(
@@ -89,23 +92,24 @@ public static class DataCollection
     {
         // Read the list first: its one-time parse is the only step that touches the assembly's resources.
         ImmutableArray<string> entries = list.Entries;
-        Load(entries.AsSpan(), list.Mid, list.End);
+        Load(entries, list.Mid, list.End);
     }
 
-    private static void Load(ReadOnlySpan<string> entries, int mid, int end)
+    private static void Load(ImmutableArray<string> entries, int mid, int end)
     {
         listloaded = false;
         midcount = mid;
         endcountwoduplicate = end;
         // A new list, filled in one pass; the previous deck, trimmed and shuffled or not, is dropped.
         var deck = new List<string>(entries.Length);
-        deck.AddRange(entries);
+        deck.AddRange(entries.AsSpan());
         charades = deck;
+        LoadedFrom = entries;
         listloaded = true;
     }
 
     /// <summary>Makes <see cref="GetCharades"/> load a small fixture deck under a name, for tests.</summary>
-    internal static void UseFixtureDeck(string name, string[] entries, int mid, int end) => Fixtures[name] = (entries, mid, end);
+    internal static void UseFixtureDeck(string name, string[] entries, int mid, int end) => Fixtures[name] = ([.. entries], mid, end);
 
     /// <summary>Back to the start-up state, fixtures forgotten, for tests.</summary>
     internal static void ResetForTests()
@@ -113,6 +117,7 @@ public static class DataCollection
         Fixtures.Clear();
         OwnDeckShelf.ResetForTests();
         charades = [];
+        LoadedFrom = [];
         listloaded = false;
         midcount = 0;
         endcountwoduplicate = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TiltTalkies.Decks;
 using TiltTalkies.History;
 using TiltTalkies.Platform;
@@ -19,7 +20,15 @@ public sealed partial class InputManager
     /// <summary>The loaded deck made ready for a round: the era's slice, shuffled, in history order.</summary>
     internal static void NarrowAndOrderDeck()
     {
-        FilterDeckByEra();
+        var start = FilterDeckByEra();
+        // With a history, the store's stamps of the deck's places ride along with the shuffle, so the order
+        // needs no title looked up; the draws and the swaps are the same either way.
+        if (Services.Store.Shown(category!).Count > 0 && StampsOfSlice(start) is { } stamps)
+        {
+            ShuffleDeck(stamps);
+            ShownOrder.Apply(DataCollection.charades, stamps);
+            return;
+        }
         ShuffleDeck();
         PutUnseenFirst();
     }
@@ -28,7 +37,8 @@ public sealed partial class InputManager
     /// "old" keeps [mid, size) (the older titles and the repeated tail), "new" keeps [0, mid), anything else
     /// keeps [0, end) without the tail. Bounds beyond the deck are taken as its size rather than throwing.
     /// </summary>
-    private static void FilterDeckByEra()
+    /// <returns>Where the kept slice starts in the loaded deck.</returns>
+    private static int FilterDeckByEra()
     {
         var deck = DataCollection.charades;
         var size = deck.Count;
@@ -36,6 +46,7 @@ public sealed partial class InputManager
         var end = slice.Start + slice.Length;
         deck.RemoveRange(end, size - end);
         deck.RemoveRange(0, slice.Start);
+        return slice.Start;
     }
 
     /// <summary>In place: for i from 0 to n−2 swap entry i with a uniform pick from [i, n).</summary>
@@ -51,6 +62,32 @@ public sealed partial class InputManager
             var j = random.Range(i, n);
             (deck[i], deck[j]) = (deck[j], deck[i]);
         }
+    }
+
+    /// <summary>The shuffle above, each swap made on the stamps beside the deck as well.</summary>
+    private static void ShuffleDeck(long[] stamps)
+    {
+        var deck = CollectionsMarshal.AsSpan(DataCollection.charades);
+        var n = deck.Length;
+        if (n < 2)
+            return;
+        var random = Services.Random;
+        for (var i = 0; i <= n - 2; i++)
+        {
+            var j = random.Range(i, n);
+            (deck[i], deck[j]) = (deck[j], deck[i]);
+            (stamps[i], stamps[j]) = (stamps[j], stamps[i]);
+        }
+    }
+
+    /// <summary>
+    /// The store's stamps of the narrowed deck's titles, place by place, or null when the deck is not (or no longer)
+    /// that slice of the list it was loaded from.
+    /// </summary>
+    private static long[]? StampsOfSlice(int start)
+    {
+        var source = DataCollection.LoadedFrom;
+        return SliceStamps.Of(DataCollection.charades, source, start, Services.Store.ShownByPlace(category!, source));
     }
 
     /// <summary>

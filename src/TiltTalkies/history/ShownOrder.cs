@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.History;
 
@@ -24,10 +25,33 @@ public static class ShownOrder
             return;
         // The deck keeps its length, so its items can be moved through a span without the list's checks.
         var entries = CollectionsMarshal.AsSpan(deck);
+        var stamps = new long[entries.Length];
+        for (var i = 0; i < entries.Length; i++)
+            stamps[i] = shown.TryGetValue(entries[i], out var stamp) ? stamp : IPlayStore.NeverShown;
+        Order(entries, stamps);
+    }
+
+    /// <summary>
+    /// The same order from the deck's stamps place by place (<paramref name="stamps"/>[i] is when deck[i] was last
+    /// shown, <see cref="IPlayStore.NeverShown"/> if never), with no title looked up; the stamps are used up.
+    /// </summary>
+    public static void Apply(List<string> deck, long[] stamps)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        ArgumentNullException.ThrowIfNull(stamps);
+        if (stamps.Length != deck.Count)
+            throw new ArgumentException($"{stamps.Length} stamps for a deck of {deck.Count} titles.", nameof(stamps));
+        if (deck.Count < 2)
+            return;
+        Order(CollectionsMarshal.AsSpan(deck), stamps);
+    }
+
+    private static void Order(Span<string> entries, long[] stamps)
+    {
         var n = entries.Length;
 
-        // One pass: unseen entries slide to the front in their order; seen ones are set apart with their stamps.
-        long[]? stamps = null;
+        // One pass: unseen entries slide to the front in their order; seen ones are set apart, their stamps moved
+        // down over the ones already read.
         string[]? seenEntries = null;
         var seen = 0;
         var unseen = 0;
@@ -36,12 +60,12 @@ public static class ShownOrder
         for (var i = 0; i < n; i++)
         {
             var entry = entries[i];
-            if (!shown.TryGetValue(entry, out var stamp))
+            var stamp = stamps[i];
+            if (stamp == IPlayStore.NeverShown)
             {
                 entries[unseen++] = entry;
                 continue;
             }
-            stamps ??= new long[n - i];
             seenEntries ??= new string[n - i];
             stamps[seen] = stamp;
             seenEntries[seen] = entry;
@@ -55,11 +79,11 @@ public static class ShownOrder
         var tail = entries[unseen..];
         var spread = (ulong)(newest - oldest);
         if (spread < (ulong)seen * CountingSpread)
-            ByCounting(tail, seenEntries!, stamps!, seen, oldest, (int)spread + 1);
+            ByCounting(tail, seenEntries!, stamps, seen, oldest, (int)spread + 1);
         else if (spread <= MaxPackedStamp)
-            ByPackedKeys(tail, seenEntries!, stamps!, seen, oldest);
+            ByPackedKeys(tail, seenEntries!, stamps, seen, oldest);
         else
-            ByComparison(tail, seenEntries!, stamps!, seen);
+            ByComparison(tail, seenEntries!, stamps, seen);
     }
 
     /// <summary>A stable counting sort by stamp: count each stamp, turn the counts into first places, place in order.</summary>

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace TiltTalkies.Platform;
 
 /// <summary>
@@ -11,6 +13,9 @@ public sealed class MemoryPlayStore : IPlayStore
 
     private readonly Dictionary<string, Dictionary<string, long>> shown = new(StringComparer.Ordinal);
     private readonly Dictionary<Guid, long> roundStamps = [];
+
+    // Per deck, its history laid over the entry list it was last asked about; kept up to date with every change.
+    private readonly Dictionary<string, ShownPlaces> places = new(StringComparer.Ordinal);
     private string? party;
 
     /// <summary>The stamp the next new round's titles get; every new round gets a larger one than all before.</summary>
@@ -19,7 +24,25 @@ public sealed class MemoryPlayStore : IPlayStore
     public IReadOnlyDictionary<string, long> Shown(string deck) =>
         shown.TryGetValue(deck, out var titles) ? titles : NoneShown;
 
-    public void ForgetShown() => shown.Clear();
+    /// <summary>Laid over this entry list once (one lookup per entry), then updated title by title as rounds are recorded.</summary>
+    public ReadOnlySpan<long> ShownByPlace(string deck, ImmutableArray<string> entries)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        if (!places.TryGetValue(deck, out var laid) || !laid.Covers(entries))
+        {
+            // A deck read again (an own deck's file edited) is another list: lay the history over it afresh.
+            laid = new ShownPlaces(entries, Shown(deck));
+            places[deck] = laid;
+        }
+        return laid.Stamps;
+    }
+
+    public void ForgetShown()
+    {
+        shown.Clear();
+        foreach (var laid in places.Values)
+            laid.Forget();
+    }
 
     public void RecordRound(RoundRecord round, string? partyState)
     {
@@ -69,10 +92,14 @@ public sealed class MemoryPlayStore : IPlayStore
             history = new Dictionary<string, long>(StringComparer.Ordinal);
             shown[deck] = history;
         }
+        places.TryGetValue(deck, out var laid);
         foreach (var title in titles)
         {
             if (!history.TryGetValue(title, out var earlier) || earlier < stamp)
+            {
                 history[title] = stamp;
+                laid?.Set(title, stamp);
+            }
         }
     }
 }

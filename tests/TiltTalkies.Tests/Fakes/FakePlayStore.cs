@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Tests.Fakes;
@@ -23,6 +24,8 @@ public sealed class FakePlayStore : IPlayStore
     public void SeedParty(string? partyState) => memory.SavePartyState(partyState);
 
     public IReadOnlyDictionary<string, long> Shown(string deck) => memory.Shown(deck);
+
+    public ReadOnlySpan<long> ShownByPlace(string deck, ImmutableArray<string> entries) => memory.ShownByPlace(deck, entries);
 
     public void ForgetShown()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Tests.Soak;
@@ -15,6 +16,8 @@ internal sealed class OneIdPlayStore : IPlayStore
     public int RoundsRecorded { get; private set; }
 
     public IReadOnlyDictionary<string, long> Shown(string deck) => memory.Shown(deck);
+
+    public ReadOnlySpan<long> ShownByPlace(string deck, ImmutableArray<string> entries) => memory.ShownByPlace(deck, entries);
 
     public void ForgetShown() => memory.ForgetShown();
 

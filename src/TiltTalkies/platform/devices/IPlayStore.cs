@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace TiltTalkies.Platform;
 
 /// <summary>What lasts across runs besides the settings: the titles shown per deck, the finished rounds, the party in progress.</summary>
@@ -8,6 +10,24 @@ public interface IPlayStore
     /// more recent. Titles never shown are absent. Served from memory: cheap enough to call while a deck is prepared.
     /// </summary>
     IReadOnlyDictionary<string, long> Shown(string deck);
+
+    /// <summary>The place-by-place stamp of a title never shown; no store stamps a round with it.</summary>
+    const long NeverShown = long.MinValue;
+
+    /// <summary>
+    /// The stamps of <see cref="Shown"/> for the deck's entry list, place by place (<see cref="NeverShown"/> for a
+    /// title never shown), valid until the store next changes. Lets a preparation order the deck without looking up
+    /// its titles: a store may keep this per entry list (the deck's own array, the same for the whole process) and
+    /// update it as rounds are recorded; this plain one looks every entry up.
+    /// </summary>
+    ReadOnlySpan<long> ShownByPlace(string deck, ImmutableArray<string> entries)
+    {
+        var shown = Shown(deck);
+        var stamps = new long[entries.Length];
+        for (var i = 0; i < stamps.Length; i++)
+            stamps[i] = shown.TryGetValue(entries[i], out var stamp) ? stamp : NeverShown;
+        return stamps;
+    }
 
     /// <summary>Forgets the shown titles of every deck.</summary>
     void ForgetShown();
