@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using TiltTalkies.Decks;
 using TiltTalkies.History;
 using TiltTalkies.Platform;
@@ -21,14 +20,8 @@ public sealed partial class InputManager
     internal static void NarrowAndOrderDeck()
     {
         var start = FilterDeckByEra();
-        // With a history, the store's stamps of the deck's places ride along with the shuffle, so the order
-        // needs no title looked up; the draws and the swaps are the same either way.
-        if (Services.Store.Shown(category!).Count > 0 && StampsOfSlice(start) is { } stamps)
-        {
-            ShuffleDeck(stamps);
-            ShownOrder.Apply(DataCollection.charades, stamps);
+        if (Services.Store.Shown(category!).Count > 0 && ShuffleAndOrderByPlaces(start))
             return;
-        }
         ShuffleDeck();
         PutUnseenFirst();
     }
@@ -64,30 +57,39 @@ public sealed partial class InputManager
         }
     }
 
-    /// <summary>The shuffle above, each swap made on the stamps beside the deck as well.</summary>
-    private static void ShuffleDeck(long[] stamps)
+    /// <summary>
+    /// With a history: the shuffle and the history order made on the titles' places in the list the deck was loaded
+    /// from, whose stamps the store keeps place by place, then the deck laid out from its places once. The draws
+    /// and the outcome are those of <see cref="ShuffleDeck()"/> and <see cref="PutUnseenFirst"/>, without a title
+    /// looked up. False (nothing done) when the deck is not that list's slice any more.
+    /// </summary>
+    private static bool ShuffleAndOrderByPlaces(int start)
     {
-        var deck = CollectionsMarshal.AsSpan(DataCollection.charades);
-        var n = deck.Length;
+        var deck = DataCollection.charades;
+        var source = DataCollection.LoadedFrom;
+        if (SlicePlaces.Of(deck, source, start) is not { } places)
+            return false;
+        var stamps = Services.Store.ShownByPlace(category!, source);
+        if (stamps.Length != source.Length)
+            return false;
+        ShufflePlaces(places);
+        ShownOrder.Apply(places, stamps);
+        SlicePlaces.LayOut(deck, source, places);
+        return true;
+    }
+
+    /// <summary>The shuffle above, draw for draw, made on the deck's places instead of its titles.</summary>
+    private static void ShufflePlaces(int[] places)
+    {
+        var n = places.Length;
         if (n < 2)
             return;
         var random = Services.Random;
         for (var i = 0; i <= n - 2; i++)
         {
             var j = random.Range(i, n);
-            (deck[i], deck[j]) = (deck[j], deck[i]);
-            (stamps[i], stamps[j]) = (stamps[j], stamps[i]);
+            (places[i], places[j]) = (places[j], places[i]);
         }
-    }
-
-    /// <summary>
-    /// The store's stamps of the narrowed deck's titles, place by place, or null when the deck is not (or no longer)
-    /// that slice of the list it was loaded from.
-    /// </summary>
-    private static long[]? StampsOfSlice(int start)
-    {
-        var source = DataCollection.LoadedFrom;
-        return SliceStamps.Of(DataCollection.charades, source, start, Services.Store.ShownByPlace(category!, source));
     }
 
     /// <summary>

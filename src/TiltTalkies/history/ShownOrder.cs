@@ -25,33 +25,10 @@ public static class ShownOrder
             return;
         // The deck keeps its length, so its items can be moved through a span without the list's checks.
         var entries = CollectionsMarshal.AsSpan(deck);
-        var stamps = new long[entries.Length];
-        for (var i = 0; i < entries.Length; i++)
-            stamps[i] = shown.TryGetValue(entries[i], out var stamp) ? stamp : IPlayStore.NeverShown;
-        Order(entries, stamps);
-    }
-
-    /// <summary>
-    /// The same order from the deck's stamps place by place (<paramref name="stamps"/>[i] is when deck[i] was last
-    /// shown, <see cref="IPlayStore.NeverShown"/> if never), with no title looked up; the stamps are used up.
-    /// </summary>
-    public static void Apply(List<string> deck, long[] stamps)
-    {
-        ArgumentNullException.ThrowIfNull(deck);
-        ArgumentNullException.ThrowIfNull(stamps);
-        if (stamps.Length != deck.Count)
-            throw new ArgumentException($"{stamps.Length} stamps for a deck of {deck.Count} titles.", nameof(stamps));
-        if (deck.Count < 2)
-            return;
-        Order(CollectionsMarshal.AsSpan(deck), stamps);
-    }
-
-    private static void Order(Span<string> entries, long[] stamps)
-    {
         var n = entries.Length;
 
-        // One pass: unseen entries slide to the front in their order; seen ones are set apart, their stamps moved
-        // down over the ones already read.
+        // One pass: unseen entries slide to the front in their order; seen ones are set apart with their stamps.
+        long[]? stamps = null;
         string[]? seenEntries = null;
         var seen = 0;
         var unseen = 0;
@@ -60,12 +37,12 @@ public static class ShownOrder
         for (var i = 0; i < n; i++)
         {
             var entry = entries[i];
-            var stamp = stamps[i];
-            if (stamp == IPlayStore.NeverShown)
+            if (!shown.TryGetValue(entry, out var stamp))
             {
                 entries[unseen++] = entry;
                 continue;
             }
+            stamps ??= new long[n - i];
             seenEntries ??= new string[n - i];
             stamps[seen] = stamp;
             seenEntries[seen] = entry;
@@ -76,18 +53,59 @@ public static class ShownOrder
         if (seen == 0)
             return;
 
-        var tail = entries[unseen..];
+        BySpread(entries[unseen..], seenEntries!, stamps!, seen, oldest, newest);
+    }
+
+    /// <summary>
+    /// The same order for a deck given as places in its entry list, by the stamps of those places
+    /// (<see cref="IPlayStore.NeverShown"/> for a title never shown): no title is looked up or moved, only places.
+    /// </summary>
+    public static void Apply(Span<int> places, ReadOnlySpan<long> stampOfPlace)
+    {
+        var n = places.Length;
+        if (n < 2)
+            return;
+        var seenPlaces = new int[n];
+        var stamps = new long[n];
+        var seen = 0;
+        var unseen = 0;
+        // Each place is written to both sides and only one side moves on: no branch on a coin-flip of a history.
+        for (var k = 0; k < n; k++)
+        {
+            var place = places[k];
+            var stamp = stampOfPlace[place];
+            var isSeen = stamp != IPlayStore.NeverShown ? 1 : 0;
+            places[unseen] = place;
+            seenPlaces[seen] = place;
+            stamps[seen] = stamp;
+            unseen += 1 - isSeen;
+            seen += isSeen;
+        }
+        if (seen == 0)
+            return;
+        var oldest = long.MaxValue;
+        var newest = long.MinValue;
+        foreach (var stamp in stamps.AsSpan(0, seen))
+        {
+            oldest = Math.Min(oldest, stamp);
+            newest = Math.Max(newest, stamp);
+        }
+        BySpread(places[unseen..], seenPlaces, stamps, seen, oldest, newest);
+    }
+
+    private static void BySpread<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest, long newest)
+    {
         var spread = (ulong)(newest - oldest);
         if (spread < (ulong)seen * CountingSpread)
-            ByCounting(tail, seenEntries!, stamps, seen, oldest, (int)spread + 1);
+            ByCounting(tail, entries, stamps, seen, oldest, (int)spread + 1);
         else if (spread <= MaxPackedStamp)
-            ByPackedKeys(tail, seenEntries!, stamps, seen, oldest);
+            ByPackedKeys(tail, entries, stamps, seen, oldest);
         else
-            ByComparison(tail, seenEntries!, stamps, seen);
+            ByComparison(tail, entries, stamps, seen);
     }
 
     /// <summary>A stable counting sort by stamp: count each stamp, turn the counts into first places, place in order.</summary>
-    private static void ByCounting(Span<string> tail, string[] entries, long[] stamps, int seen, long oldest, int values)
+    private static void ByCounting<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest, int values)
     {
         var next = new int[values];
         for (var k = 0; k < seen; k++)
@@ -99,7 +117,7 @@ public static class ShownOrder
             tail[next[stamps[k] - oldest]++] = entries[k];
     }
 
-    private static void ByPackedKeys(Span<string> tail, string[] entries, long[] stamps, int seen, long oldest)
+    private static void ByPackedKeys<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest)
     {
         var keys = stamps.AsSpan(0, seen);
         for (var k = 0; k < seen; k++)
@@ -110,7 +128,7 @@ public static class ShownOrder
     }
 
     // Stamps too far apart to pack (a store stamping with wide clock values): sort places by stamp, then place.
-    private static void ByComparison(Span<string> tail, string[] entries, long[] stamps, int seen)
+    private static void ByComparison<T>(Span<T> tail, T[] entries, long[] stamps, int seen)
     {
         var order = new int[seen];
         for (var k = 0; k < seen; k++)

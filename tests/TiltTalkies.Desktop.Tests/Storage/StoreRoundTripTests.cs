@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Microsoft.Data.Sqlite;
 using TiltTalkies.Desktop.Storage;
 using TiltTalkies.Platform;
@@ -138,5 +139,29 @@ public sealed class StoreRoundTripTests : IDisposable
         Assert.Equal(titles.Order(StringComparer.Ordinal), store.Shown(Deck).Keys.Order(StringComparer.Ordinal));
         Assert.Equal("{\"teams\":[\"O'Brien\"]}", store.OpenParty());
         store.Dispose();
+    }
+
+    [Fact]
+    public void The_place_view_of_a_deck_serves_the_history_read_from_the_file_and_follows_later_rounds()
+    {
+        ImmutableArray<string> entries = ["A==a", "B==b", "C==c", "A==a"];
+        var store = Open();
+        store.RecordRound(Round(Guid.NewGuid(), ["A==a"], ["X==x"]), null);
+        store.Dispose();
+        store = Open();
+        var read = store.ShownByPlace(Deck, entries).ToArray();
+
+        store.RecordRound(Round(Guid.NewGuid(), [], ["C==c"]), null);
+        var after = store.ShownByPlace(Deck, entries).ToArray();
+        store.ForgetShown();
+        var forgotten = store.ShownByPlace(Deck, entries).ToArray();
+        store.Dispose();
+
+        var never = IPlayStore.NeverShown;
+        Assert.Equal([read[0], never, never, read[0]], read);
+        Assert.NotEqual(never, read[0]);
+        Assert.Equal([read[0], never, after[2], read[0]], after);
+        Assert.True(after[2] > read[0]);
+        Assert.Equal([never, never, never, never], forgotten);
     }
 }
