@@ -1,3 +1,4 @@
+using System.Buffers;
 using TiltTalkies.Decks;
 using TiltTalkies.History;
 using TiltTalkies.Platform;
@@ -67,19 +68,30 @@ public sealed partial class InputManager
     {
         var deck = DataCollection.charades;
         var source = DataCollection.LoadedFrom;
-        if (SlicePlaces.Of(deck, source, start) is not { } places)
+        if (source.Length < deck.Count)
             return false;
         var stamps = Services.Store.ShownByPlace(category!, source);
         if (stamps.Length != source.Length)
             return false;
-        ShufflePlaces(places);
-        ShownOrder.Apply(places, stamps);
-        SlicePlaces.LayOut(deck, source, places);
-        return true;
+        var rented = ArrayPool<int>.Shared.Rent(deck.Count);
+        try
+        {
+            var places = rented.AsSpan(0, deck.Count);
+            if (!SlicePlaces.TryFill(deck, source, start, places))
+                return false;
+            ShufflePlaces(places);
+            ShownOrder.Apply(places, stamps);
+            SlicePlaces.LayOut(deck, source, places);
+            return true;
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(rented);
+        }
     }
 
     /// <summary>The shuffle above, draw for draw, made on the deck's places instead of its titles.</summary>
-    private static void ShufflePlaces(int[] places)
+    private static void ShufflePlaces(Span<int> places)
     {
         var n = places.Length;
         if (n < 2)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using TiltTalkies.Platform;
 
@@ -65,32 +66,31 @@ public static class ShownOrder
         var n = places.Length;
         if (n < 2)
             return;
-        var seenPlaces = new int[n];
-        var stamps = new long[n];
+        // Scratch from the shared pool: a preparation runs once a round, and leaves nothing behind.
+        var seenPlaces = ArrayPool<int>.Shared.Rent(n);
+        var stamps = ArrayPool<long>.Shared.Rent(n);
         var seen = 0;
         var unseen = 0;
+        var oldest = long.MaxValue;
+        var newest = long.MinValue;
         // Each place is written to both sides and only one side moves on: no branch on a coin-flip of a history.
         for (var k = 0; k < n; k++)
         {
             var place = places[k];
             var stamp = stampOfPlace[place];
-            var isSeen = stamp != IPlayStore.NeverShown ? 1 : 0;
+            var isSeen = stamp != IPlayStore.NeverShown;
             places[unseen] = place;
             seenPlaces[seen] = place;
             stamps[seen] = stamp;
-            unseen += 1 - isSeen;
-            seen += isSeen;
-        }
-        if (seen == 0)
-            return;
-        var oldest = long.MaxValue;
-        var newest = long.MinValue;
-        foreach (var stamp in stamps.AsSpan(0, seen))
-        {
-            oldest = Math.Min(oldest, stamp);
+            unseen += isSeen ? 0 : 1;
+            seen += isSeen ? 1 : 0;
+            oldest = Math.Min(oldest, isSeen ? stamp : long.MaxValue);
             newest = Math.Max(newest, stamp);
         }
-        BySpread(places[unseen..], seenPlaces, stamps, seen, oldest, newest);
+        if (seen > 0)
+            BySpread(places[unseen..], seenPlaces, stamps, seen, oldest, newest);
+        ArrayPool<int>.Shared.Return(seenPlaces);
+        ArrayPool<long>.Shared.Return(stamps);
     }
 
     private static void BySpread<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest, long newest)
@@ -107,14 +107,17 @@ public static class ShownOrder
     /// <summary>A stable counting sort by stamp: count each stamp, turn the counts into first places, place in order.</summary>
     private static void ByCounting<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest, int values)
     {
-        var next = new int[values];
+        var counts = ArrayPool<int>.Shared.Rent(values);
+        var next = counts.AsSpan(0, values);
+        next.Clear();
         for (var k = 0; k < seen; k++)
-            next[stamps[k] - oldest]++;
+            next[(int)(stamps[k] - oldest)]++;
         var place = 0;
         for (var v = 0; v < values; v++)
             (next[v], place) = (place, place + next[v]);
         for (var k = 0; k < seen; k++)
-            tail[next[stamps[k] - oldest]++] = entries[k];
+            tail[next[(int)(stamps[k] - oldest)]++] = entries[k];
+        ArrayPool<int>.Shared.Return(counts);
     }
 
     private static void ByPackedKeys<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest)

@@ -7,24 +7,24 @@ namespace TiltTalkies.History;
 public static class SlicePlaces
 {
     /// <summary>
-    /// The places start, start + 1, ... of the deck's titles; null unless each title is the very entry at its place
-    /// of <paramref name="source"/> (a deck replaced or changed since its load has no places to vouch for it).
+    /// Fills <paramref name="places"/> (as long as the deck) with start, start + 1, ...; false unless each title is
+    /// the very entry at its place of <paramref name="source"/> (a deck replaced or changed since its load has no
+    /// places to vouch for it).
     /// </summary>
-    public static int[]? Of(List<string> deck, ImmutableArray<string> source, int start)
+    public static bool TryFill(List<string> deck, ImmutableArray<string> source, int start, Span<int> places)
     {
         ArgumentNullException.ThrowIfNull(deck);
         var titles = CollectionsMarshal.AsSpan(deck);
-        if (source.IsDefault || start < 0 || start > source.Length - titles.Length)
-            return null;
+        if (source.IsDefault || places.Length != titles.Length || start < 0 || start > source.Length - titles.Length)
+            return false;
         var entries = source.AsSpan(start, titles.Length);
-        var places = new int[titles.Length];
         for (var k = 0; k < titles.Length; k++)
         {
             if (!ReferenceEquals(titles[k], entries[k]))
-                return null;
+                return false;
             places[k] = start + k;
         }
-        return places;
+        return true;
     }
 
     /// <summary>The deck, as long as it is, becomes the entries at the places in their order.</summary>

@@ -1,4 +1,5 @@
 using TiltTalkies.History;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.Tests.History;
 
@@ -24,5 +25,35 @@ public sealed class ShownOrderTests
         ShownOrder.Apply(deck, shown);
 
         Assert.Equal(["a", "d", "f", "c", "g", "b", "e"], deck);
+    }
+
+    /// <summary>The same orders for a deck given as places in its entry list, with the stamps of the places.</summary>
+    [Theory]
+    [InlineData(1L, 1L)]
+    [InlineData(1_000_000L, 1L)]
+    [InlineData(long.MaxValue / 8, -3L)]
+    public void Places_are_ordered_as_their_titles_would_be(long step, long first)
+    {
+        const long never = IPlayStore.NeverShown;
+        // Places 0..7 of a list; the deck holds 1..7 in this shuffled order.
+        long[] stampOfPlace = [first + step, never, first + 2 * step, first, never, first + 2 * step, never, first];
+        int[] places = [1, 2, 3, 4, 5, 6, 7];
+
+        ShownOrder.Apply(places, stampOfPlace);
+
+        Assert.Equal([1, 4, 6, 3, 7, 2, 5], places);
+    }
+
+    [Theory]
+    [InlineData(new long[] { }, new int[] { }, new int[] { })]
+    [InlineData(new long[] { 5 }, new int[] { 0 }, new int[] { 0 })]
+    [InlineData(new long[] { IPlayStore.NeverShown, IPlayStore.NeverShown }, new int[] { 1, 0 }, new int[] { 1, 0 })]   // none seen: as shuffled
+    [InlineData(new long[] { 7, 7, 7 }, new int[] { 2, 0, 1 }, new int[] { 2, 0, 1 })]                               // all in one round: as shuffled
+    [InlineData(new long[] { 9, 8, 7 }, new int[] { 0, 1, 2 }, new int[] { 2, 1, 0 })]                               // all seen: oldest first
+    public void Small_decks_and_decks_of_one_group_of_places_order_stably(long[] stampOfPlace, int[] places, int[] expected)
+    {
+        ShownOrder.Apply(places, stampOfPlace);
+
+        Assert.Equal(expected, places);
     }
 }
