@@ -71,24 +71,29 @@ public static class ShownOrder
         var stamps = ArrayPool<long>.Shared.Rent(n);
         var seen = 0;
         var unseen = 0;
-        var oldest = long.MaxValue;
-        var newest = long.MinValue;
         // Each place is written to both sides and only one side moves on: no branch on a coin-flip of a history.
         for (var k = 0; k < n; k++)
         {
             var place = places[k];
             var stamp = stampOfPlace[place];
-            var isSeen = stamp != IPlayStore.NeverShown;
+            var isSeen = stamp != IPlayStore.NeverShown ? 1 : 0;
             places[unseen] = place;
             seenPlaces[seen] = place;
             stamps[seen] = stamp;
-            unseen += isSeen ? 0 : 1;
-            seen += isSeen ? 1 : 0;
-            oldest = Math.Min(oldest, isSeen ? stamp : long.MaxValue);
-            newest = Math.Max(newest, stamp);
+            unseen += 1 - isSeen;
+            seen += isSeen;
         }
         if (seen > 0)
+        {
+            var oldest = long.MaxValue;
+            var newest = long.MinValue;
+            foreach (var stamp in stamps.AsSpan(0, seen))
+            {
+                oldest = Math.Min(oldest, stamp);
+                newest = Math.Max(newest, stamp);
+            }
             BySpread(places[unseen..], seenPlaces, stamps, seen, oldest, newest);
+        }
         ArrayPool<int>.Shared.Return(seenPlaces);
         ArrayPool<long>.Shared.Return(stamps);
     }
