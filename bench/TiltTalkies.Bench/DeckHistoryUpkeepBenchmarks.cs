@@ -6,19 +6,17 @@ using TiltTalkies.Platform;
 namespace TiltTalkies.Bench;
 
 /// <summary>
-/// What the store's place view of a deck costs besides a preparation, with the same 10 000 played titles (the whole
-/// largest deck seen): laying the history over the deck's entry list, once per deck per run (like the deck's parse,
-/// no part of a preparation), and a finished round of ten of the deck's titles recorded with and without the view to
-/// keep up to date (the per-round update is the difference).
+/// What the store's place view of a deck costs a finished round, with the same 10 000 played titles (the whole largest
+/// deck seen): a round of ten of the deck's titles recorded with and without the view to keep up to date; the
+/// per-round update is the difference. Each iteration starts from a fresh store, so every round is a new one.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(RoundsPerIteration)]
 public class DeckHistoryUpkeepBenchmarks
 {
-    private const int RoundsPerIteration = 8192;
+    private const int RoundsPerIteration = 131_072;
 
     private ImmutableArray<string> entries;
-    private ImmutableArray<string> entriesAgain;
     private string[] deck = [];
     private RoundRecord[] rounds = [];
     private MemoryPlayStore store = null!;
@@ -28,16 +26,16 @@ public class DeckHistoryUpkeepBenchmarks
     public void Setup()
     {
         entries = DataCollection.ListOf(DeckHistoryBenchmarks.Largest)!.Entries;
-        // An equal list in another array: the view is kept for one array, so asking in turn lays it over each time.
-        entriesAgain = [.. entries];
         deck = [.. entries.Take(DataCollection.ListOf(DeckHistoryBenchmarks.Largest)!.End)];
+        // The titles as a round hands them over: strings of their own, not the deck's.
+        var titles = deck.Select(t => new string(t.AsSpan())).ToArray();
         var order = new Random(3);
         rounds = [.. Enumerable.Range(0, RoundsPerIteration).Select(_ => new RoundRecord(Guid.NewGuid(),
             DeckHistoryBenchmarks.Largest, "mix", DateTimeOffset.UnixEpoch,
-            [.. Enumerable.Range(0, DeckHistoryBenchmarks.TitlesPerRound).Select(_ => new string(deck[order.Next(deck.Length)].AsSpan()))], []))];
+            [.. Enumerable.Range(0, DeckHistoryBenchmarks.TitlesPerRound).Select(_ => titles[order.Next(titles.Length)])], []))];
     }
 
-    [IterationSetup(Targets = [nameof(RecordRound), nameof(LayTheHistoryOverTheDeck)])]
+    [IterationSetup(Target = nameof(RecordRound))]
     public void FreshStore()
     {
         store = DeckHistoryBenchmarks.History(deck);
@@ -56,8 +54,4 @@ public class DeckHistoryUpkeepBenchmarks
 
     [Benchmark]
     public void RecordRoundKeepingTheView() => store.RecordRound(rounds[next++], null);
-
-    [Benchmark]
-    public long LayTheHistoryOverTheDeck() =>
-        store.ShownByPlace(DeckHistoryBenchmarks.Largest, (next++ & 1) == 0 ? entries : entriesAgain)[0];
 }

@@ -66,7 +66,7 @@ public static class ShownOrder
         var n = places.Length;
         if (n < 2)
             return;
-        // Scratch from the shared pool: a preparation runs once a round, and leaves nothing behind.
+        // Scratch from the shared pool, so that a preparation allocates no more with a history than without.
         var seenPlaces = ArrayPool<int>.Shared.Rent(n);
         var stamps = ArrayPool<long>.Shared.Rent(n);
         var seen = 0;
