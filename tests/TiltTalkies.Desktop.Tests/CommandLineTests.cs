@@ -36,20 +36,27 @@ public sealed class CommandLineTests
         Assert.Equal(new Platform.LaunchOptions("game", "TamilMovies", "old", 3), parsed.Options!.ToLaunchOptions());
     }
 
-    /// <summary>A selection the round cannot play: the value named, the valid ones listed, exit 2 before any window.</summary>
+    /// <summary>A selection the host cannot start: the value named, the valid ones listed, exit 2 before any window.</summary>
     [Theory]
     [InlineData("--category", "decks", "--scene", "game")]
     [InlineData("Foo", "decks", "--scene", "game", "--category", "Foo")]
     [InlineData("tamilmovies", "decks", "--category", "tamilmovies")]
     [InlineData("bar", "eras", "--scene", "game", "--category", "TamilMovies", "--era", "bar")]
     [InlineData("Old", "eras", "--era=Old", "--scene", "decks")]
+    [InlineData("nope", "scenes", "--scene", "nope")]
+    [InlineData("menus", "scenes", "--scene=menus", "--category", "TamilMovies")]
     public void BadCategoriesAndErasAreRefusedNamingTheValidOnes(string bad, string valid, params string[] args)
     {
         var parsed = CommandLine.Parse(args);
 
         Assert.Null(parsed.Options);
         Assert.Contains(bad, parsed.Error);
-        var expected = valid == "decks" ? LaunchChoices.BuiltIn.Categories : LaunchChoices.Eras;
+        var expected = valid switch
+        {
+            "decks" => LaunchChoices.BuiltIn.Categories,
+            "eras" => LaunchChoices.Eras,
+            _ => LaunchChoices.Scenes,
+        };
         Assert.Contains(string.Join(", ", expected), parsed.Error);
         Assert.Equal(2, Program.Main(args));
     }
@@ -64,6 +71,14 @@ public sealed class CommandLineTests
                 Assert.Null(CommandLine.Parse(["--scene", "game", "--category", category, "--era", era]).Error);
         }
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("Gallery")]
+    [InlineData("DECKS")]
+    [InlineData("party")]
+    public void EverySceneOfTheCatalogIsAcceptedInAnyCase(string scene) =>
+        Assert.Null(CommandLine.Parse(["--scene", scene]).Error);
 
     [Fact]
     public void HelpNamesTheSceneTheHostStartsIn() =>

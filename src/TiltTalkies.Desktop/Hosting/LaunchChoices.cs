@@ -1,9 +1,10 @@
 using TiltTalkies.Decks;
+using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
-/// The values <c>--category</c> and <c>--era</c> accept, checked as the command line is read so that a typo ends
+/// The values <c>--scene</c>, <c>--category</c> and <c>--era</c> accept, checked as the command line is read so that a typo ends
 /// the start with a line naming the valid values rather than a failure once the round begins. The categories are
 /// the built-in decks' names; a list of other playable decks joins them through <see cref="With"/>.
 /// </summary>
@@ -11,6 +12,9 @@ public sealed record LaunchChoices(IReadOnlyList<string> Categories)
 {
     /// <summary>The era modes the round knows; without <c>--era</c> it plays the mix.</summary>
     public static readonly IReadOnlyList<string> Eras = ["old", "new", "mix"];
+
+    /// <summary>The scenes the host can start in, from the scene catalog; a name matches in any case.</summary>
+    public static IReadOnlyList<string> Scenes => SceneCatalog.Names;
 
     /// <summary>The scene that plays a round and so needs a category.</summary>
     public const string GameScene = "game";
@@ -24,6 +28,8 @@ public sealed record LaunchChoices(IReadOnlyList<string> Categories)
     public string? Problem(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Scene is { } scene && !Scenes.Contains(scene, StringComparer.OrdinalIgnoreCase))
+            return $"--scene {scene} is not a scene; the scenes are {string.Join(", ", Scenes)}.";
         if (options.Category is { } category && !Categories.Contains(category, StringComparer.Ordinal))
             return $"--category {category} is not a deck; the decks are {string.Join(", ", Categories)}.";
         if (options.Era is { } era && !Eras.Contains(era, StringComparer.Ordinal))

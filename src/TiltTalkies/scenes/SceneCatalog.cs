@@ -11,13 +11,16 @@ public static class SceneCatalog
     public const int Decks = 3;
     public const int Party = 4;
 
+    /// <summary>The scenes' names by index, as a command line may name them (in any case).</summary>
+    public static readonly IReadOnlyList<string> Names = ["menu", "game", "gallery", "decks", "party"];
+
     public static void RegisterAll(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(Menu, "menu", MenuScene.Build);
-        scenes.Register(Game, "game", GameScene.Build);
-        scenes.Register(Gallery, "gallery", GalleryScene.Build);
-        scenes.Register(Decks, "decks", DeckViewerScene.Build);
-        scenes.Register(Party, "party", PartyScene.Build);
+        scenes.Register(Menu, Names[Menu], MenuScene.Build);
+        scenes.Register(Game, Names[Game], GameScene.Build);
+        scenes.Register(Gallery, Names[Gallery], GalleryScene.Build);
+        scenes.Register(Decks, Names[Decks], DeckViewerScene.Build);
+        scenes.Register(Party, Names[Party], PartyScene.Build);
     }
 }
