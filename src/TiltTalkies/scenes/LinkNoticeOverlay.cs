@@ -7,6 +7,7 @@ namespace TiltTalkies.Scenes;
 /// <summary>
 /// A short notice at the foot of the window, above everything of the scene, that goes by itself after
 /// <see cref="ShownSeconds"/>. It is no dialog: it takes no focus and keeps no press from the controls beneath.
+/// The links say with it whether a browser took them; other one-line confirmations (forgotten titles) use it too.
 /// </summary>
 public static class LinkNoticeOverlay
 {

@@ -3,13 +3,19 @@ using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Scenes;
 
-/// <summary>"Forget played titles" in the settings panel, behind a confirm: every deck's titles count as unseen again.</summary>
+/// <summary>
+/// "Forget played titles" in the settings panel, behind a confirm: every deck's titles count as unseen again, and the
+/// window's short notice says so.
+/// </summary>
 internal static class MenuForgetTitles
 {
     public const string Forget = "ForgetTitles";
     public const string Confirm = "ForgetConfirm";
     public const string Yes = "ForgetYes";
     public const string No = "ForgetNo";
+
+    /// <summary>What the window says once the titles are forgotten.</summary>
+    public const string Forgotten = "Played titles forgotten: every title is new again.";
 
     public static void Build(SceneObject root, SceneObject card, Rect button)
     {
@@ -23,6 +29,8 @@ internal static class MenuForgetTitles
         {
             Services.Store.ForgetShown();
             confirm.Shown = false;
+            if (root.Scene is { } scene)
+                LinkNoticeOverlay.Show(scene, Forgotten);
         });
         no.OnClick(() => confirm.Shown = false);
         Button(card, Forget, button, "Forget played titles", Neutral, 24f).OnClick(() =>

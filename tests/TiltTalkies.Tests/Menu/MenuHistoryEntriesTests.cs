@@ -8,9 +8,9 @@ namespace TiltTalkies.Tests.Menus;
 public sealed class MenuHistoryEntriesTests
 {
     [Theory]
-    [InlineData(MenuForgetTitles.Yes, 1)]
-    [InlineData(MenuForgetTitles.No, 0)]
-    public void Forget_played_titles_asks_first_and_forgets_only_when_confirmed(string answer, int forgets)
+    [InlineData(MenuForgetTitles.Yes, 1, MenuForgetTitles.Forgotten)]
+    [InlineData(MenuForgetTitles.No, 0, null)]
+    public void Forget_played_titles_asks_first_and_forgets_only_when_confirmed(string answer, int forgets, string? notice)
     {
         var menu = new MenuWorld();
         Assert.True(menu.Press("SettingsButton"));
@@ -20,6 +20,21 @@ public sealed class MenuHistoryEntriesTests
         Assert.True(menu.Press(answer));
         Assert.False(menu.Shown(MenuForgetTitles.Confirm));
         Assert.Equal(forgets, menu.World.Store.ForgetCalls);
+        Assert.Equal(notice, LinkNoticeOverlay.Text(menu.Scene));
+    }
+
+    [Fact]
+    public void The_notice_that_the_titles_are_forgotten_goes_by_itself()
+    {
+        var menu = new MenuWorld();
+        Assert.True(menu.Press("SettingsButton"));
+        Assert.True(menu.Press(MenuForgetTitles.Forget));
+        Assert.True(menu.Press(MenuForgetTitles.Yes));
+
+        menu.World.Run(LinkNoticeOverlay.ShownSeconds - 0.1);
+        Assert.Equal(MenuForgetTitles.Forgotten, LinkNoticeOverlay.Text(menu.Scene));
+        menu.World.Run(0.2);
+        Assert.Null(LinkNoticeOverlay.Text(menu.Scene));
     }
 
     [Fact]
