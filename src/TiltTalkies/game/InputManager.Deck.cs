@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using TiltTalkies.Decks;
 using TiltTalkies.History;
 using TiltTalkies.Platform;
@@ -80,8 +81,7 @@ public sealed partial class InputManager
             if (!SlicePlaces.TryFill(deck, source, start, places))
                 return false;
             ShufflePlaces(places);
-            ShownOrder.Apply(places, stamps);
-            SlicePlaces.LayOut(deck, source, places);
+            ShownOrder.LayOut(CollectionsMarshal.AsSpan(deck), source.AsSpan(), places, stamps);
             return true;
         }
         finally

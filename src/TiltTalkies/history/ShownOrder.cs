@@ -98,6 +98,58 @@ public static class ShownOrder
         ArrayPool<long>.Shared.Return(stamps);
     }
 
+    /// <summary>
+    /// The deck laid out from its shuffled places in history order: deck[k] becomes the entry of the k-th place of
+    /// that order, as <see cref="Apply(Span{int}, ReadOnlySpan{long})"/> would give. Stamps close enough to count
+    /// (any store that stamps rounds with a counter) take one counting pass with the never shown as the first
+    /// group, writing each title once; wider ones go through the places' order.
+    /// </summary>
+    public static void LayOut(Span<string> deck, ReadOnlySpan<string> source, Span<int> places, ReadOnlySpan<long> stampOfPlace)
+    {
+        var n = places.Length;
+        if (deck.Length != n)
+            throw new ArgumentException($"{n} places for a deck of {deck.Length} titles.", nameof(places));
+        var seen = 0;
+        var newest = long.MinValue;
+        // One less than each stamp: the never shown (the least long) wraps to the greatest and never wins the least.
+        var oldestLessOne = long.MaxValue;
+        foreach (var place in places)
+        {
+            var stamp = stampOfPlace[place];
+            seen += stamp != IPlayStore.NeverShown ? 1 : 0;
+            newest = Math.Max(newest, stamp);
+            oldestLessOne = Math.Min(oldestLessOne, unchecked(stamp - 1));
+        }
+        var oldest = unchecked(oldestLessOne + 1);
+        var spread = seen == 0 ? 0UL : (ulong)(newest - oldest);
+        if (seen == 0 || spread >= (ulong)seen * CountingSpread)
+        {
+            Apply(places, stampOfPlace);
+            for (var k = 0; k < n; k++)
+                deck[k] = source[places[k]];
+            return;
+        }
+        // Group 0 is the never shown, group g > 0 the stamp oldest + g − 1; places are taken in their shuffled order.
+        var groups = (int)spread + 2;
+        var counts = ArrayPool<int>.Shared.Rent(groups);
+        var next = counts.AsSpan(0, groups);
+        next.Clear();
+        foreach (var place in places)
+            next[GroupOf(stampOfPlace[place], oldest)]++;
+        var at = 0;
+        for (var g = 0; g < groups; g++)
+            (next[g], at) = (at, at + next[g]);
+        foreach (var place in places)
+            deck[next[GroupOf(stampOfPlace[place], oldest)]++] = source[place];
+        ArrayPool<int>.Shared.Return(counts);
+    }
+
+    private static int GroupOf(long stamp, long oldest)
+    {
+        var seen = stamp != IPlayStore.NeverShown ? 1L : 0L;
+        return (int)(unchecked(stamp - oldest + 1) & -seen);
+    }
+
     private static void BySpread<T>(Span<T> tail, T[] entries, long[] stamps, int seen, long oldest, long newest)
     {
         var spread = (ulong)(newest - oldest);

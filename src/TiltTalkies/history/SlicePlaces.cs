@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace TiltTalkies.History;
 
-/// <summary>A deck narrowed to a slice of the entry list it was loaded from, as places in that list, and back.</summary>
+/// <summary>A deck narrowed to a slice of the entry list it was loaded from, as places in that list.</summary>
 public static class SlicePlaces
 {
     /// <summary>
@@ -25,17 +25,5 @@ public static class SlicePlaces
             places[k] = start + k;
         }
         return true;
-    }
-
-    /// <summary>The deck, as long as it is, becomes the entries at the places in their order.</summary>
-    public static void LayOut(List<string> deck, ImmutableArray<string> source, ReadOnlySpan<int> places)
-    {
-        ArgumentNullException.ThrowIfNull(deck);
-        var titles = CollectionsMarshal.AsSpan(deck);
-        if (places.Length != titles.Length)
-            throw new ArgumentException($"{places.Length} places for a deck of {titles.Length} titles.", nameof(places));
-        var entries = source.AsSpan();
-        for (var k = 0; k < titles.Length; k++)
-            titles[k] = entries[places[k]];
     }
 }

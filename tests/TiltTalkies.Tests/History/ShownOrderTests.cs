@@ -56,4 +56,21 @@ public sealed class ShownOrderTests
 
         Assert.Equal(expected, places);
     }
+
+    /// <summary>Laid out from the places, the deck takes the same order, whichever way its stamps are ordered.</summary>
+    [Theory]
+    [InlineData(1L, 1L)]
+    [InlineData(1_000_000L, 1L)]
+    [InlineData(long.MaxValue / 8, -3L)]
+    public void A_deck_laid_out_from_its_places_takes_their_order(long step, long first)
+    {
+        const long never = IPlayStore.NeverShown;
+        string[] source = ["x", "a", "b", "c", "d", "e", "f", "g"];
+        long[] stampOfPlace = [first + step, never, first + 2 * step, first, never, first + 2 * step, never, first];
+        var deck = new string[7];
+
+        ShownOrder.LayOut(deck, source, [1, 2, 3, 4, 5, 6, 7], stampOfPlace);
+
+        Assert.Equal(["a", "d", "f", "c", "g", "b", "e"], deck);
+    }
 }
