@@ -12,7 +12,7 @@ public sealed class ScreenshotProcessTests : IDisposable
 
     private (int Code, string Errors) RunHost(bool withHome, params string[] args) => Run(withHome, "dummy", args);
 
-    private (int Code, string Errors) Run(bool withHome, string audioDriver, string[] args)
+    private (int Code, string Errors) Run(bool withHome, string audioDriver, string[] args, string? dataHome = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,7 +28,7 @@ public sealed class ScreenshotProcessTests : IDisposable
         start.Environment["SDL_AUDIO_DRIVER"] = audioDriver;
         if (withHome)
         {
-            start.Environment["XDG_DATA_HOME"] = folder;
+            start.Environment["XDG_DATA_HOME"] = dataHome ?? folder;
         }
         else
         {
@@ -79,6 +79,38 @@ public sealed class ScreenshotProcessTests : IDisposable
         Assert.True(code == 0, errors);
         Assert.True(File.Exists(png));
         Assert.Contains("no per-user data folder", errors);
+    }
+
+    /// <summary>
+    /// One cause, one line: with no per-user folder to be had, the settings, the play store and the own decks each
+    /// go on for the run, and stderr says once what is wrong and what follows from it.
+    /// </summary>
+    [Theory]
+    [InlineData("no home", "HOME and XDG_DATA_HOME are unset", false)]
+    [InlineData("a file", "XDG_DATA_HOME is ", false)]
+    [InlineData("a file", "XDG_DATA_HOME is ", true)]
+    [InlineData("no home", "HOME and XDG_DATA_HOME are unset", true)]
+    public void AnUnusablePerUserFolderIsOneLineOnStderr(string folderKind, string reason, bool settingsGiven)
+    {
+        var png = Path.Combine(folder, "one-line.png");
+        var file = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(file, "");
+        var settings = Path.Combine(folder, "given", "settings.json");
+        string[] args = settingsGiven ? ["--settings", settings, "--screenshot", png] : ["--screenshot", png];
+
+        var (code, errors) = folderKind == "a file"
+            ? Run(withHome: true, "dummy", args, dataHome: file)
+            : Run(withHome: false, "dummy", args);
+
+        Assert.True(code == 0, errors);
+        Assert.True(File.Exists(png));
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Tilt Talkies: ", line);
+        Assert.Contains(reason, line);
+        Assert.Contains("played titles", line);
+        Assert.Contains("own decks", line);
+        Assert.Equal(!settingsGiven, line.Contains("--settings PATH", StringComparison.Ordinal));
+        Assert.Equal(!settingsGiven, line.Contains("; settings, played titles", StringComparison.Ordinal));
     }
 
     /// <summary>

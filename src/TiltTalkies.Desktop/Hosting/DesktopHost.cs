@@ -134,13 +134,14 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     private void Open()
     {
         var warmup = StartupWarmup.Start(setup.FontsDirectory, errors);
-        var settingsPath = options.SettingsPath ?? PerUserFolder.SettingsPath(errors);
+        var places = PerUserFolder.Places(options.SettingsPath, setup.StorePath, setup.DecksFolder, errors);
+        var settingsPath = places.SettingsPath;
         // A screenshot shows the default window, whatever the player's last window was.
         var statePath = options.ScreenshotPath is null ? WindowStateFile.PathBeside(settingsPath) : null;
         // The two small files are read on a worker while SDL starts: their first JSON read is the slow one.
         var files = Task.Run(() => (Settings: JsonSettingsStore.Open(settingsPath, errors), Window: WindowStateFile.Load(statePath, errors)));
         // Opened and read on the store's own thread while the window opens; the game's first call waits for it.
-        Store = SqlitePlayStore.Start(setup.StorePath ?? PlayStorePath.Default(), errors);
+        Store = SqlitePlayStore.Start(places.StorePath, errors);
         if (setup.VideoDriver is not null)
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, setup.VideoDriver);
         if (setup.AudioDriver is not null)
@@ -179,7 +180,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
             new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
-        DeckFolder = setup.DecksFolder is { } decks ? new DesktopDeckFolder(decks) : DesktopDeckFolder.ForUser(errors);
+        DeckFolder = places.DeckFolder;
         titleFit = new TypesetterTitleFit(fonts);
         Files = new SdlFileOffers(() => Engine, () => window is { IsOpen: true } open ? (nint)open.Handle : 0, errors);
         services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files };

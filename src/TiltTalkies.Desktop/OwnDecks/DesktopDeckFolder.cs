@@ -23,16 +23,11 @@ internal sealed class DesktopDeckFolder : IDeckFolder
     }
 
     /// <summary>The folder beside the settings in the per-user data folder, or none (reported once) when there is no such folder.</summary>
-    public static IDeckFolder ForUser(TextWriter errors)
-    {
-        var root = SDL3.SDL_GetPrefPath(PerUserFolder.Organization, PerUserFolder.Application);
-        if (string.IsNullOrEmpty(root))
-        {
-            errors.WriteLine("Tilt Talkies: there is no per-user data folder, so own decks cannot be kept.");
-            return new NoDeckFolder();
-        }
-        return new DesktopDeckFolder(Path.Combine(root, FolderName));
-    }
+    public static IDeckFolder ForUser(TextWriter errors) => In(PerUserFolder.Root(PerUserParts.OwnDecks, errors));
+
+    /// <summary>The folder inside a per-user data folder; none (silently: the folder's absence is said where it was found) without one.</summary>
+    public static IDeckFolder In(string? perUserFolder) =>
+        perUserFolder is null ? new NoDeckFolder() : new DesktopDeckFolder(Path.Combine(perUserFolder, FolderName));
 
     public string? Location => folder;
 

@@ -1,11 +1,14 @@
 using SDL;
 using TiltTalkies.Desktop.Hosting;
+using TiltTalkies.Desktop.OwnDecks;
+using TiltTalkies.Desktop.Storage;
 
 namespace TiltTalkies.Desktop.Settings;
 
 /// <summary>
-/// Where the settings file lives by default: settings.json in SDL's per-user data folder. When there is none, one
-/// line says what is wrong with the variables that folder is made from, and the settings last for this run only.
+/// SDL's per-user data folder, asked for once per run: it holds settings.json, the play store and the own decks.
+/// When there is none, one line says what is wrong with the variables that folder is made from and what follows for
+/// each part that would have been kept there; each part then goes on for the run without it, saying nothing more.
 /// </summary>
 internal static class PerUserFolder
 {
@@ -16,16 +19,62 @@ internal static class PerUserFolder
     private const string DataHomeVariable = "XDG_DATA_HOME";
     private const string HomeVariable = "HOME";
 
+    /// <summary>
+    /// The places of a run: the ones given, the rest in the per-user folder (looked for only when one is needed);
+    /// with no such folder, reported once on <paramref name="errors"/>, the settings and the store live in memory
+    /// and there is no own decks' folder.
+    /// </summary>
+    public static PerUserPlaces Places(string? settingsPath, string? storePath, string? decksFolder, TextWriter errors)
+    {
+        var parts = (settingsPath is null ? PerUserParts.Settings : PerUserParts.None)
+                    | (storePath is null ? PerUserParts.PlayedTitles : PerUserParts.None)
+                    | (decksFolder is null ? PerUserParts.OwnDecks : PerUserParts.None);
+        var root = parts == PerUserParts.None ? null : Root(parts, errors);
+        return new PerUserPlaces(
+            settingsPath ?? In(root, FileName),
+            storePath ?? In(root, PlayStorePath.FileName),
+            decksFolder is not null ? new DesktopDeckFolder(decksFolder) : DesktopDeckFolder.In(root));
+    }
+
     /// <summary>The default settings file, or null (reported on <paramref name="errors"/>) when no folder can be had.</summary>
-    public static string? SettingsPath(TextWriter errors)
+    public static string? SettingsPath(TextWriter errors) => In(Root(PerUserParts.Settings, errors), FileName);
+
+    /// <summary>The folder, or null when there is none: then one line on <paramref name="errors"/> says why and what it means for <paramref name="parts"/>.</summary>
+    public static string? Root(PerUserParts parts, TextWriter errors)
     {
         var folder = SDL3.SDL_GetPrefPath(Organization, Application);
         if (!string.IsNullOrEmpty(folder))
-            return Path.Combine(folder, FileName);
+            return folder;
         // SDL reads its own copy of the environment, so ask it for the values it used.
         var problem = Problem(SDL3.SDL_getenv(DataHomeVariable), SDL3.SDL_getenv(HomeVariable), SdlError.Last);
-        errors.WriteLine($"Tilt Talkies: there is no per-user data folder ({problem}); settings last for this run only. Pass --settings PATH to keep them.");
+        errors.WriteLine($"Tilt Talkies: there is no per-user data folder ({problem}); {Consequences(parts)}");
         return null;
+    }
+
+    private static string? In(string? root, string name) => root is null ? null : Path.Combine(root, name);
+
+    /// <summary>What a run without the folder loses, for the parts it would have kept there, as the end of a sentence.</summary>
+    internal static string Consequences(PerUserParts parts)
+    {
+        var forTheRun = new List<string>();
+        if (parts.HasFlag(PerUserParts.Settings))
+            forTheRun.Add("settings");
+        if (parts.HasFlag(PerUserParts.PlayedTitles))
+            forTheRun.AddRange(["played titles", "the party"]);
+        var said = forTheRun.Count switch
+        {
+            0 => "",
+            1 => forTheRun[0],
+            _ => string.Join(", ", forTheRun[..^1]) + " and " + forTheRun[^1],
+        };
+        if (said.Length > 0)
+            said += " last for this run only";
+        if (parts.HasFlag(PerUserParts.OwnDecks))
+            said += said.Length > 0 ? ", and own decks cannot be kept" : "own decks cannot be kept";
+        said += ".";
+        if (parts.HasFlag(PerUserParts.Settings))
+            said += " Pass --settings PATH to keep the settings.";
+        return said;
     }
 
     /// <summary>

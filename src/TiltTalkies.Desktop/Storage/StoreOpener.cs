@@ -35,11 +35,9 @@ internal static class StoreOpener
 
     public static OpenedStore Open(string? path, TextWriter errors)
     {
+        // No file: the run has no folder to keep one in, which the per-user folder has said already.
         if (path is null)
-        {
-            errors.WriteLine("Tilt Talkies: there is no per-user data folder; the played titles and the party last for this run only.");
             return InMemory();
-        }
         var first = TryOpen(path);
         switch (first.Trouble)
         {

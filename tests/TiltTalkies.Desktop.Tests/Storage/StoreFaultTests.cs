@@ -133,7 +133,11 @@ public sealed class StoreFaultTests : IDisposable
             Assert.False(store.OnDisk);
             Assert.Equal(["A==a"], store.Shown("TamilMovies").Keys);
             Assert.Equal("party", store.OpenParty());
-            Assert.Contains(path is null ? "no per-user data folder" : "could not be opened", errors.ToString());
+            // With no file at all the run has no per-user folder, which that folder's own line has said.
+            if (path is null)
+                Assert.Empty(errors.ToString());
+            else
+                Assert.Contains("could not be opened", errors.ToString());
         }
     }
 
