@@ -10,7 +10,9 @@ namespace TiltTalkies.Bench;
 /// <summary>
 /// Drawing one game frame into a raster surface as the host does, after one change a round makes: a title shown
 /// (the whole frame, as after a resize), a new title each frame (each new to the glyph cache), "Correct" and back,
-/// and the once-a-second tick. Only the drawing: the upload and present are in <see cref="HostFrameBenchmarks"/>.
+/// and the once-a-second tick. With the warm-up, each frame also hints the title after it, as the round does, and the
+/// worker is given the time it has in a round (a title stays on screen for a second or more) by waiting for it between
+/// frames, outside the measured frame. Only the drawing: the upload and present are in <see cref="HostFrameBenchmarks"/>.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
 public class GameRedrawBenchmarks
@@ -59,6 +61,17 @@ public class GameRedrawBenchmarks
     public void NewTitle()
     {
         round.NewTitle();
+        Draw();
+    }
+
+    [IterationSetup(Target = nameof(NewTitleWarmed))]
+    public void TitleOnScreen() => renderer.Upcoming.WaitIdle();
+
+    [Benchmark]
+    public void NewTitleWarmed()
+    {
+        round.NewTitle();
+        round.HintNext(renderer.Upcoming);
         Draw();
     }
 

@@ -29,7 +29,7 @@ public unsafe class HostFrameBenchmarks
 
     private (int Width, int Height) Pixels => FrameSize.Parse(Size);
 
-    [GlobalSetup(Targets = [nameof(NewTitle), nameof(Correct), nameof(Tick)])]
+    [GlobalSetup(Targets = [nameof(NewTitle), nameof(NewTitleWarmed), nameof(Correct), nameof(Tick)])]
     public void SetupHost()
     {
         folder = Directory.CreateTempSubdirectory("tilttalkies-bench-").FullName;
@@ -91,6 +91,19 @@ public unsafe class HostFrameBenchmarks
         Step();
     }
 
+    /// <summary>Between frames, outside the measured one: the worker's time while a title is on screen (a second or more).</summary>
+    [IterationSetup(Target = nameof(NewTitleWarmed))]
+    public void TitleOnScreen() => host.SceneRenderer.Upcoming.WaitIdle();
+
+    /// <summary>A new title after its hint, given as the round gives it once the title before is shown.</summary>
+    [Benchmark]
+    public void NewTitleWarmed()
+    {
+        round.NewTitle();
+        round.HintNext(host.SceneRenderer.Upcoming);
+        Step();
+    }
+
     [Benchmark]
     public void Correct()
     {
@@ -111,7 +124,7 @@ public unsafe class HostFrameBenchmarks
         host.Step();
     }
 
-    [GlobalCleanup(Targets = [nameof(NewTitle), nameof(Correct), nameof(Tick)])]
+    [GlobalCleanup(Targets = [nameof(NewTitle), nameof(NewTitleWarmed), nameof(Correct), nameof(Tick)])]
     public void CleanupHost()
     {
         var frames = host.FrameTimes!.Frames;

@@ -42,6 +42,14 @@ internal sealed class RoundChanges
         input.regionaltext.Text = parts.Length > 1 ? parts[1] : "";
     }
 
+    /// <summary>The hint the round gives once a title is shown: the title <see cref="NewTitle"/> shows next.</summary>
+    public void HintNext(IUpcomingText upcoming)
+    {
+        var parts = titles[next % titles.Length].Split("==");
+        upcoming.WillShow(input.englishtext, parts[0]);
+        upcoming.WillShow(input.regionaltext, parts.Length > 1 ? parts[1] : "");
+    }
+
     /// <summary>"Correct" on green, then on the next call the screen back to normal with a new title.</summary>
     public void CorrectOrNext()
     {

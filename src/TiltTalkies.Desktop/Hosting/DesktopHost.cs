@@ -183,7 +183,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         DeckFolder = places.DeckFolder;
         titleFit = new TypesetterTitleFit(fonts);
         Files = new SdlFileOffers(() => Engine, () => window is { IsOpen: true } open ? (nint)open.Handle : 0, errors);
-        services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files };
+        services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files, UpcomingText = sceneRenderer.Upcoming };
         Engine = new Engine(services);
         activity = new AppActivity(Engine);
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox, () => clock.Now) { TextInput = textInput };

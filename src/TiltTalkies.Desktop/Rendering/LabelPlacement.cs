@@ -7,7 +7,9 @@ namespace TiltTalkies.Desktop.Rendering;
 internal static class LabelPlacement
 {
     /// <summary>The top of the text block.</summary>
-    public static float Top(TextLabel label, Rect rect, TextLayout layout) => label.VerticalAlign switch
+    public static float Top(TextLabel label, Rect rect, TextLayout layout) => Top(label.VerticalAlign, rect, layout);
+
+    public static float Top(VerticalAlign align, Rect rect, TextLayout layout) => align switch
     {
         VerticalAlign.Top => rect.Y,
         VerticalAlign.Bottom => rect.Bottom - layout.Height,
@@ -15,7 +17,9 @@ internal static class LabelPlacement
     };
 
     /// <summary>The start of a line.</summary>
-    public static float LineX(TextLabel label, Rect rect, LaidLine line) => label.HorizontalAlign switch
+    public static float LineX(TextLabel label, Rect rect, LaidLine line) => LineX(label.HorizontalAlign, rect, line);
+
+    public static float LineX(HorizontalAlign align, Rect rect, LaidLine line) => align switch
     {
         HorizontalAlign.Left => rect.X,
         HorizontalAlign.Right => rect.Right - line.Width,

@@ -37,11 +37,7 @@ internal sealed class LabelTypesetter : IDisposable
             label.CharacterSpacing, label.WordSpacing, label.LineSpacing, label.Wrap, rect.Width, label.AutoSize ? rect.Height : 0f);
         if (cache.TryGetValue(key, out var hit))
             return hit;
-        var style = StyleOf(label, primary, fallback, Sane(label.FontSize, 32f));
-        var width = Math.Max(1f, rect.Width);
-        var layout = label.AutoSize
-            ? Layouter.Fit(text, style, Sane(label.FontSizeMin, 12f), Sane(label.FontSizeMax, 72f), width, Math.Max(1f, rect.Height), label.Wrap)
-            : Layouter.Layout(text, style, label.Wrap ? width : float.PositiveInfinity);
+        var layout = Set(Layouter, LabelSetting.Of(label, text, primary, fallback, rect));
         if (cache.Count >= CacheLimit)
             Clear();
         cache[key] = layout;
@@ -84,6 +80,18 @@ internal sealed class LabelTypesetter : IDisposable
                 return rune.Value;
         }
         return null;
+    }
+
+    /// <summary>Lays a label's text out as <see cref="Layout"/> does, from a copy of what shapes it (any thread's layouter).</summary>
+    internal static TextLayout Set(TextLayouter layouter, LabelSetting setting)
+    {
+        var style = new TextStyle(setting.Primary, setting.Fallback, Sane(setting.FontSize, 32f), setting.CharacterSpacing / 100f,
+            setting.WordSpacing / 100f, setting.LineSpacing / 100f);
+        var rect = setting.Rect;
+        var width = Math.Max(1f, rect.Width);
+        return setting.AutoSize
+            ? layouter.Fit(setting.Text, style, Sane(setting.FontSizeMin, 12f), Sane(setting.FontSizeMax, 72f), width, Math.Max(1f, rect.Height), setting.Wrap)
+            : layouter.Layout(setting.Text, style, setting.Wrap ? width : float.PositiveInfinity);
     }
 
     private static TextStyle StyleOf(TextLabel label, FontFace primary, FontFace fallback, float size) =>

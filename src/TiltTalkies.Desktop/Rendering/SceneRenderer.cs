@@ -39,12 +39,16 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(FontLibrary fonts)
     {
         Typesetter = new LabelTypesetter(fonts);
+        Upcoming = new UpcomingTitles(fonts);
         list = new DrawList(Typesetter);
         if (SKGraphics.GetFontCacheLimit() < GlyphCacheBytes)
             SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
     }
 
     public LabelTypesetter Typesetter { get; }
+
+    /// <summary>The hints of what labels show next, warmed off the frame thread after each <see cref="Redraw"/>.</summary>
+    public UpcomingTitles Upcoming { get; }
 
     /// <summary>What the last <see cref="Render(SKCanvas, SceneObject?, Letterbox)"/> or <see cref="Redraw"/> drew.</summary>
     public DirtyRegion Drawn => dirty;
@@ -60,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         dirty.Reset(box.PixelWidth, box.PixelHeight);
         dirty.AddAll();
         DrawDirty(canvas, box);
+        Upcoming.Send(box);
     }
 
     /// <summary>
@@ -74,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         dirty.Reset(box.PixelWidth, box.PixelHeight);
         retained.Update(live, live?.Root, box, list, dirty);
         DrawDirty(canvas, box);
+        Upcoming.Send(box);
         return dirty;
     }
 
@@ -266,6 +272,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Upcoming.Dispose();
         Typesetter.Dispose();
         fill.Dispose();
         stroke.Dispose();

@@ -8,9 +8,12 @@ internal sealed class FontFace : IDisposable
 {
     private readonly Blob blob;
     private readonly Face face;
+    private readonly bool ownsTypeface;
 
-    private FontFace(string name, bool bold, string path, Blob blob, Face face, HarfBuzzSharp.Font shaper, SKTypeface typeface)
+    private FontFace(string name, bool bold, string path, Blob blob, Face face, HarfBuzzSharp.Font shaper, SKTypeface typeface,
+        bool ownsTypeface = true)
     {
+        this.ownsTypeface = ownsTypeface;
         Name = name;
         Bold = bold;
         Path = path;
@@ -63,16 +66,29 @@ internal sealed class FontFace : IDisposable
     {
         var typeface = SKTypeface.FromFile(path, 0)
             ?? throw new InvalidDataException("it holds no font that can be drawn");
+        return WithShaper(name, bold, path, typeface, ownsTypeface: true);
+    }
+
+    /// <summary>
+    /// Shaping objects of its own for a font another <see cref="FontFace"/> draws, drawing with that one's typeface
+    /// (so both fill the same glyph cache); the typeface stays the other's to dispose.
+    /// </summary>
+    public static FontFace ShapingFor(string name, bool bold, string path, SKTypeface typeface) =>
+        WithShaper(name, bold, path, typeface, ownsTypeface: false);
+
+    private static FontFace WithShaper(string name, bool bold, string path, SKTypeface typeface, bool ownsTypeface)
+    {
         var blob = Blob.FromFile(path);
         var face = new Face(blob, 0);
         if (face.GlyphCount == 0)
         {
             face.Dispose();
             blob.Dispose();
-            typeface.Dispose();
+            if (ownsTypeface)
+                typeface.Dispose();
             throw new InvalidDataException("it holds no glyphs that can be shaped");
         }
-        return new FontFace(name, bold, path, blob, face, new HarfBuzzSharp.Font(face), typeface);
+        return new FontFace(name, bold, path, blob, face, new HarfBuzzSharp.Font(face), typeface, ownsTypeface);
     }
 
     public bool Covers(int codepoint) => Shaper.TryGetNominalGlyph(codepoint, out var glyph) && glyph != 0;
@@ -82,7 +98,8 @@ internal sealed class FontFace : IDisposable
         Shaper.Dispose();
         face.Dispose();
         blob.Dispose();
-        Typeface.Dispose();
+        if (ownsTypeface)
+            Typeface.Dispose();
     }
 
     public override string ToString() => Bold ? $"{Name} Bold" : Name;

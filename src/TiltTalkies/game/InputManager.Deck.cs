@@ -123,4 +123,18 @@ public sealed partial class InputManager
         entryOnScreen = entry;
         data = entry.Split(splitter, StringSplitOptions.None);
     }
+
+    /// <summary>
+    /// Tells the host which title <see cref="TakeNextTitle"/> takes next, so it can prepare its text while this one is
+    /// on screen. A side call: the deck, <see cref="index"/> and the round are left as they are.
+    /// </summary>
+    private void HintNextTitle()
+    {
+        if (count <= 0 || DeckCount == 0)
+            return;
+        var next = (uint)index >= (uint)count || index >= DeckCount ? 0 : index;
+        var parts = DataCollection.charades[next].Split(splitter, StringSplitOptions.None);
+        Services.UpcomingText.WillShow(englishtext, parts[0]);
+        Services.UpcomingText.WillShow(regionaltext, parts.Length > 1 ? parts[1] : "");
+    }
 }

@@ -133,6 +133,7 @@ public sealed partial class InputManager
         regionaltext.Text = RegionalPart;
         lastword = data[0];
         titleTakenInFrame = Engine.FrameCount;
+        HintNextTitle();
         score = 0;
         correct = Messages.ListStart;
         skipped = Messages.ListStart;

@@ -119,6 +119,7 @@ public sealed partial class InputManager
         titleTakenInFrame = Engine.FrameCount;
         indicator.Color = Red;
         timelimit.Color = Red;
+        HintNextTitle();
     }
 
     // A finished hint still counts as held, so each marked title gets at most one.

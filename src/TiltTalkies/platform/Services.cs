@@ -32,6 +32,9 @@ public sealed record PlatformServices(
 
     /// <summary>Files chosen in a dialog or dropped onto the window; the default offers none.</summary>
     public IFileOffers Files { get; init; } = new NoFileOffers();
+
+    /// <summary>Hints of the text a label shows next; the default ignores them.</summary>
+    public IUpcomingText UpcomingText { get; init; } = new NoUpcomingText();
 }
 
 /// <summary>
@@ -76,6 +79,8 @@ public static class Services
     public static ITitleFit TitleFit => Current.TitleFit;
 
     public static IFileOffers Files => Current.Files;
+
+    public static IUpcomingText UpcomingText => Current.UpcomingText;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -26,6 +26,7 @@ public sealed class TestWorld
             DeckFolder = DeckFolder,
             TitleFit = TitleFit,
             Files = Files,
+            UpcomingText = UpcomingText,
         });
     }
 
@@ -58,6 +59,8 @@ public sealed class TestWorld
     public FakeFileOffers Files { get; }
 
     public RecordingRumble Rumble { get; } = new();
+
+    public RecordingUpcomingText UpcomingText { get; } = new();
 
     /// <summary>
     /// Has the device open addresses as a desktop does, in a browser that takes an address when
