@@ -26,13 +26,13 @@ public sealed class ImportSourcesTests : IDisposable
 
     public void Dispose() => scratch.Dispose();
 
-    private string Shared(string relative) => scratch["shared", relative];
+    private string Shared(string relative) => scratch["incoming", relative];
 
     [Fact]
     public void The_files_come_over_byte_for_byte_and_a_second_import_changes_nothing()
     {
-        var first = ToolRun.Of("import-sources", scratch["shared"], "--into", Into);
-        var second = ToolRun.Of("import-sources", scratch["shared"], "--into", Into);
+        var first = ToolRun.Of("import-sources", scratch["incoming"], "--into", Into);
+        var second = ToolRun.Of("import-sources", scratch["incoming"], "--into", Into);
 
         Assert.True(first.Exit == 0, first.Errors);
         var expected = Scratch.Files(ProjectPaths.Sources);
@@ -91,7 +91,7 @@ public sealed class ImportSourcesTests : IDisposable
             File.WriteAllText(path, string.Join('\n', lines));
         }
 
-        var run = ToolRun.Of("import-sources", scratch["shared"], "--into", Into);
+        var run = ToolRun.Of("import-sources", scratch["incoming"], "--into", Into);
 
         Assert.Equal(1, run.Exit);
         Assert.Contains(problem, run.Errors, StringComparison.Ordinal);

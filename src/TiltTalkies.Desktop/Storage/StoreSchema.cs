@@ -47,6 +47,13 @@ internal static class StoreSchema
     public static int VersionOf(SqliteConnection connection, SqliteTransaction transaction) =>
         Convert.ToInt32(Sql.Scalar(connection, transaction, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The statement that stamps a file with a version. A pragma takes no bound parameter, so the number is written
+    /// into the text; it is always one of this build's own step numbers, never outside input.
+    /// </summary>
+    public static string SetVersion(int version) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"PRAGMA user_version = {version}");
+
     /// <summary>True when a file at version 0 already holds tables: another program's database, not an empty one.</summary>
     public static bool HasForeignTables(SqliteConnection connection, SqliteTransaction transaction) =>
         Convert.ToInt64(Sql.Scalar(connection, transaction, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'"), System.Globalization.CultureInfo.InvariantCulture) > 0;
@@ -57,8 +64,7 @@ internal static class StoreSchema
         for (var step = version; step < Steps.Length; step++)
         {
             Sql.Execute(connection, transaction, Steps[step]);
-            // A pragma takes no parameter; the value is this build's own step number.
-            Sql.Execute(connection, transaction, $"PRAGMA user_version = {step + 1}");
+            Sql.Execute(connection, transaction, SetVersion(step + 1));
         }
     }
 }

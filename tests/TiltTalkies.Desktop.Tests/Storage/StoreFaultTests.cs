@@ -81,7 +81,7 @@ public sealed class StoreFaultTests : IDisposable
         {
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA user_version = {StoreSchema.Latest + 1}";
+            command.CommandText = StoreSchema.SetVersion(StoreSchema.Latest + 1);
             command.ExecuteNonQuery();
         }
         var bytes = File.ReadAllBytes(DbPath);
