@@ -7,11 +7,11 @@ using TiltTalkies.Game;
 namespace TiltTalkies.Bench;
 
 /// <summary>
-/// A whole frame of the real host in a window (the frame step, drawing, the upload to the texture and the present)
-/// after one change a round makes, against the frame of a bare SDL window of the same size that only clears and
-/// presents (what bench/BareWindow does). Both present without vsync, which would only measure the display's
-/// refresh. Run it on a display or under xvfb-run: the window and renderer are whatever SDL picks there
-/// (SDL_VIDEODRIVER=offscreen gives the software renderer, as the tests use). At the end of each case the host's
+/// A whole frame of the real host in a window (the frame step, drawing, the upload and the present) after one change
+/// a round makes, against the frame of a bare SDL window of the same size that only clears and presents (what
+/// bench/BareWindow does). Both present without vsync, which would only measure the display's refresh. Run it on a
+/// display or under xvfb-run: the host draws into the window's framebuffer or through a renderer as it chooses on
+/// the machine (with no graphics chip, and with SDL_VIDEODRIVER=offscreen as the tests use, the framebuffer). At the end of each case the host's
 /// own timing of the drawn frames' phases is printed to the log.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
@@ -29,7 +29,7 @@ public unsafe class HostFrameBenchmarks
 
     private (int Width, int Height) Pixels => FrameSize.Parse(Size);
 
-    [GlobalSetup(Targets = [nameof(NewTitle), nameof(NewTitleWarmed), nameof(Correct), nameof(Tick)])]
+    [GlobalSetup(Targets = [nameof(NewTitle), nameof(NewTitleWarmed), nameof(Correct), nameof(CorrectWarmed), nameof(Tick)])]
     public void SetupHost()
     {
         folder = Directory.CreateTempSubdirectory("tilttalkies-bench-").FullName;
@@ -111,6 +111,22 @@ public unsafe class HostFrameBenchmarks
         Step();
     }
 
+    [IterationSetup(Target = nameof(CorrectWarmed))]
+    public void CorrectOnScreen() => host.SceneRenderer.Upcoming.WaitIdle();
+
+    /// <summary>
+    /// "Correct" and back, the title after it hinted as the round hints it (once the title before was shown, a second
+    /// or more earlier), so the frame back to normal draws a title whose glyphs are ready.
+    /// </summary>
+    [Benchmark]
+    public void CorrectWarmed()
+    {
+        round.CorrectOrNext();
+        if (round.ShowsCorrect)
+            round.HintNext(host.SceneRenderer.Upcoming);
+        Step();
+    }
+
     [Benchmark]
     public void Tick()
     {
@@ -124,7 +140,7 @@ public unsafe class HostFrameBenchmarks
         host.Step();
     }
 
-    [GlobalCleanup(Targets = [nameof(NewTitle), nameof(NewTitleWarmed), nameof(Correct), nameof(Tick)])]
+    [GlobalCleanup(Targets = [nameof(NewTitle), nameof(NewTitleWarmed), nameof(Correct), nameof(CorrectWarmed), nameof(Tick)])]
     public void CleanupHost()
     {
         var frames = host.FrameTimes!.Frames;

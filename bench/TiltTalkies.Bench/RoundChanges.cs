@@ -71,6 +71,9 @@ internal sealed class RoundChanges
         }
     }
 
+    /// <summary>True while "Correct" is on screen (after an odd number of <see cref="CorrectOrNext"/> calls).</summary>
+    public bool ShowsCorrect => marked;
+
     /// <summary>One second less on the count and the bar.</summary>
     public void Tick()
     {

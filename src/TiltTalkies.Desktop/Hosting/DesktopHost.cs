@@ -38,7 +38,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     private readonly FramePacer pacer = new();
     private readonly InputLatencyProbe? latencyProbe;
     private HostWindow? window;
-    private SdlPresenter? presenter;
+    private IFramePresenter? presenter;
     private FontLibrary? fonts;
     private SceneRenderer? sceneRenderer;
     private SdlAudioPlayer? audio;
@@ -158,7 +158,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         var (settings, saved) = files.GetAwaiter().GetResult();
         Settings = settings;
         window = HostWindow.Open(Title, DesignWidth, DesignHeight, options.Fullscreen, statePath, saved, errors);
-        presenter = new SdlPresenter(window.Renderer, setup.VSync);
+        presenter = window.OpenPresenter(setup.VSync);
         Warmed warmed;
         try
         {

@@ -3,7 +3,7 @@ using SDL;
 namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
-/// The game's SDL window and its renderer: opened where it was when the game last closed (see
+/// The game's SDL window and what presents its frames: opened where it was when the game last closed (see
 /// <see cref="WindowStateFile"/>), fullscreen on request, and its place written back when the game closes.
 /// </summary>
 internal sealed unsafe class HostWindow : IDisposable
@@ -28,6 +28,7 @@ internal sealed unsafe class HostWindow : IDisposable
 
     public SDL_Window* Handle { get; private set; }
 
+    /// <summary>The renderer frames are presented through, or none when they are drawn into the window's framebuffer.</summary>
     public SDL_Renderer* Renderer { get; private set; }
 
     public bool IsOpen => Handle is not null;
@@ -45,8 +46,8 @@ internal sealed unsafe class HostWindow : IDisposable
     }
 
     /// <summary>
-    /// Opens the window, where <paramref name="saved"/> (read from <paramref name="statePath"/>) says, and its
-    /// renderer; <paramref name="statePath"/> none keeps no state across runs.
+    /// Opens the window, where <paramref name="saved"/> (read from <paramref name="statePath"/>) says;
+    /// <paramref name="statePath"/> none keeps no state across runs.
     /// </summary>
     public static HostWindow Open(string title, int width, int height, bool fullscreen, string? statePath, WindowState? saved, TextWriter errors)
     {
@@ -99,39 +100,46 @@ internal sealed unsafe class HostWindow : IDisposable
         if (!place.Fullscreen)
             windowed = Current() ?? windowed;
         SDL3.SDL_SetWindowMinimumSize(Handle, WindowPlacer.MinimumWidth, WindowPlacer.MinimumHeight);
-        Renderer = CreateRenderer();
-        SDL3.SDL_SetRenderVSync(Renderer, 1);
     }
 
     /// <summary>
-    /// SDL's own choice of renderer (or the player's, through SDL_RENDER_DRIVER), except where OpenGL would be
-    /// drawn by the CPU: with no graphics chip, a virtual machine, a remote or virtual X server. There one
-    /// textured quad a frame costs more through OpenGL than through SDL's software renderer: loading the GL
-    /// driver and its compiler at start-up, compiling the quad's shader, a rasterizer thread per core and a
-    /// second copy of the frame. With no graphics chip at all the software renderer is taken from the start;
-    /// otherwise OpenGL is asked what it runs on.
+    /// What presents the frames: SDL's own choice of renderer (or the player's, through SDL_RENDER_DRIVER), except
+    /// where OpenGL would be drawn by the CPU: with no graphics chip, a virtual machine, a remote or virtual X server.
+    /// There one textured quad a frame costs more through OpenGL than drawing into the window's framebuffer: loading
+    /// the GL driver and its compiler at start-up, compiling the quad's shader, a rasterizer thread per core and
+    /// further copies of the frame. With no graphics chip at all the framebuffer is taken from the start; otherwise
+    /// OpenGL is asked what it runs on. Without <paramref name="vsync"/> a renderer presents out of step with the display.
     /// </summary>
-    private SDL_Renderer* CreateRenderer()
+    public IFramePresenter OpenPresenter(bool vsync)
     {
-        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn;
-        // SDL's software renderer draws into the window surface, which follows the window.
+        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn; its
+        // framebuffer follows the window.
         if (SDL3.SDL_GetCurrentVideoDriver() == "offscreen")
-            return Created(SDL3.SDL_CreateRenderer(Handle, "software"));
+            return Framebuffer(vsync);
         var chosen = !string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_RENDER_DRIVER));
         if (!chosen && GraphicsChip.Absent)
-            return Software();
+            return Framebuffer(vsync);
         var renderer = Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null));
         if (chosen || !SoftwareGl.Rasterizes(renderer))
-            return renderer;
+            return Textured(renderer, vsync);
         SDL3.SDL_DestroyRenderer(renderer);
-        return Software();
+        return Framebuffer(vsync);
     }
 
-    private SDL_Renderer* Software()
+    private IFramePresenter Framebuffer(bool vsync)
     {
-        // The window's surface itself must not be presented through OpenGL either.
+        // The window's framebuffer itself must not be presented through OpenGL either.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
-        return Created(SDL3.SDL_CreateRenderer(Handle, "software"));
+        if (WindowSurfacePresenter.TryCreate(Handle, vsync) is { } presenter)
+            return presenter;
+        return Textured(Created(SDL3.SDL_CreateRenderer(Handle, "software")), vsync);
+    }
+
+    private IFramePresenter Textured(SDL_Renderer* renderer, bool vsync)
+    {
+        Renderer = renderer;
+        SDL3.SDL_SetRenderVSync(renderer, vsync ? 1 : 0);
+        return new TexturePresenter(renderer);
     }
 
     private static SDL_Renderer* Created(SDL_Renderer* renderer) =>

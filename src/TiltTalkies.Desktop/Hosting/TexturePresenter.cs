@@ -6,11 +6,11 @@ using TiltTalkies.Desktop.Rendering;
 namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
-/// Gets Skia's drawing onto the window: a raster surface at the window's pixel size (so text stays crisp on
+/// Gets Skia's drawing onto the window through a renderer: a raster surface at the window's pixel size (so text stays crisp on
 /// high-DPI screens), uploaded into a streaming texture of the same size and format, then presented. The surface
 /// keeps its frame, so a redraw touches and uploads only its dirty rectangles.
 /// </summary>
-internal sealed unsafe class SdlPresenter : IDisposable
+internal sealed unsafe class TexturePresenter : IFramePresenter
 {
     private readonly SDL_Renderer* renderer;
     private SDL_Texture* texture;
@@ -18,13 +18,8 @@ internal sealed unsafe class SdlPresenter : IDisposable
     private int width;
     private int height;
 
-    /// <summary>Presents through the window's renderer; without <paramref name="vsync"/>, not in step with the display.</summary>
-    public SdlPresenter(SDL_Renderer* renderer, bool vsync = true)
-    {
-        this.renderer = renderer;
-        if (!vsync)
-            SDL3.SDL_SetRenderVSync(renderer, 0);
-    }
+    /// <summary>Presents through the window's renderer.</summary>
+    public TexturePresenter(SDL_Renderer* renderer) => this.renderer = renderer;
 
     public Letterbox Box { get; private set; } = Letterbox.Fit(1280, 720);
 
