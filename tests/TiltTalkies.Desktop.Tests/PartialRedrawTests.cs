@@ -21,20 +21,39 @@ public sealed class PartialRedrawTests : IDisposable
 
     private static void ResetStatics() => GameStatics.Reset();
 
-    public static TheoryData<string, int, int> Cases => new()
+    /// <summary>The play, the window's size, and whether frames go through a renderer's texture instead of the framebuffer.</summary>
+    public static TheoryData<string, int, int, bool> Cases => new()
     {
-        { "round", 1280, 720 },
-        { "round", 1111, 555 },
-        { "menu", 1000, 700 },
-        { "gallery", 1111, 555 },
-        { "party", 1000, 700 },
+        { "round", 1280, 720, false },
+        { "round", 1111, 555, false },
+        { "round", 1111, 555, true },
+        { "menu", 1000, 700, false },
+        { "menu", 1000, 700, true },
+        { "gallery", 1111, 555, false },
+        { "party", 1000, 700, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_partially_redrawn_frame_equals_a_full_redraw_of_the_same_state(string play, int width, int height)
+    public void Every_partially_redrawn_frame_equals_a_full_redraw_of_the_same_state(string play, int width, int height, bool throughTexture)
+    {
+        // A renderer the player names is always used, so naming SDL's software renderer takes the texture path.
+        if (throughTexture)
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_RENDER_DRIVER, "software");
+        try
+        {
+            Play(play, width, height, throughTexture);
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_RENDER_DRIVER);
+        }
+    }
+
+    private static void Play(string play, int width, int height, bool throughTexture)
     {
         using var run = HostRunner.Start(play == "round" ? "game" : play, category: "TamilMovies", era: "new");
+        Assert.Equal(!throughTexture, run.Host.DrawsIntoFramebuffer);
         run.Host.Settings.SetInt("seconds", 6);
         run.Host.Resize(width, height);
         var checker = new FrameChecker(run);

@@ -99,6 +99,9 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
 
     internal Letterbox Letterbox => presenter?.Box ?? Letterbox.Fit(DesignWidth, DesignHeight);
 
+    /// <summary>True when frames are drawn straight into the window's framebuffer, false when through a renderer.</summary>
+    internal bool DrawsIntoFramebuffer => presenter is WindowSurfacePresenter;
+
     /// <summary>Frame steps run so far.</summary>
     public long FramesStepped { get; private set; }
 

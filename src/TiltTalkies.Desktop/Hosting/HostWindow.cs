@@ -112,15 +112,14 @@ internal sealed unsafe class HostWindow : IDisposable
     /// </summary>
     public IFramePresenter OpenPresenter(bool vsync)
     {
+        if (!string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_RENDER_DRIVER)))
+            return Textured(Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null)), vsync);
         // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn; its
         // framebuffer follows the window.
-        if (SDL3.SDL_GetCurrentVideoDriver() == "offscreen")
-            return Framebuffer(vsync);
-        var chosen = !string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_RENDER_DRIVER));
-        if (!chosen && GraphicsChip.Absent)
+        if (SDL3.SDL_GetCurrentVideoDriver() == "offscreen" || GraphicsChip.Absent)
             return Framebuffer(vsync);
         var renderer = Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null));
-        if (chosen || !SoftwareGl.Rasterizes(renderer))
+        if (!SoftwareGl.Rasterizes(renderer))
             return Textured(renderer, vsync);
         SDL3.SDL_DestroyRenderer(renderer);
         return Framebuffer(vsync);
