@@ -12,7 +12,7 @@
 #     a step;
 #   - closing the host during that round (SIGTERM, which the host takes as a window close, with the audio device
 #     still open from the last press) to the end of its process.
-# Where OpenGL would be drawn by the CPU (no graphics chip, Xvfb) the host takes SDL's software renderer; the
+# Where OpenGL would be drawn by the CPU (no graphics chip, Xvfb) the host draws into the window's framebuffer; the
 # "OpenGL" rows force SDL's OpenGL renderer (SDL_RENDER_DRIVER=opengl), as a machine with a graphics chip uses.
 # Medians with their spread (min-max) over the repetitions; ratios are of the medians. Needs xvfb-run (Debian:
 # xvfb) when there is no display, and xdotool to press keys.
