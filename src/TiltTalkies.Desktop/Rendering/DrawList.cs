@@ -14,6 +14,9 @@ internal struct DrawItem
     public TextLabel? Label;
     public ScrollView? Scroll;
 
+    /// <summary>Inside a scroll view: drawn through its clip and moved by its offset.</summary>
+    public bool InScroll;
+
     /// <summary>The index after the object's last descendant: its subtree is [own index, End).</summary>
     public int End;
 
@@ -34,9 +37,6 @@ internal struct DrawItem
 /// </summary>
 internal sealed class DrawList
 {
-    /// <summary>Antialiased edges and hinted glyphs may spill this far past their geometry.</summary>
-    private const int EdgeMargin = 2;
-
     /// <summary>How far a focus ring reaches outside its button, in design pixels (offset plus half its stroke).</summary>
     public const float FocusRingReach = SceneRenderer.FocusRingOffset + SceneRenderer.FocusRingWidth / 2f;
 
@@ -74,6 +74,7 @@ internal sealed class DrawList
             Image = node.Get<Image>(),
             Label = node.Get<TextLabel>(),
             Scroll = node.Get<ScrollView>(),
+            InScroll = inScroll,
         };
         var rect = node.Rect.Offset(0f, shiftY);
         item.Bounds = Outer(OwnBounds(item, rect), clip);
@@ -119,22 +120,9 @@ internal sealed class DrawList
         }
         if (item.Label is { } label && label.Color.A > 0f && label.Text.Length > 0)
         {
-            var layout = typesetter.Layout(label, rect);
-            var top = LabelPlacement.Top(label, rect, layout);
-            for (var i = 0; i < layout.Lines.Length; i++)
-            {
-                var blob = layout.Blob(i);
-                if (blob is null)
-                    continue;
-                var line = layout.Lines[i];
-                var ink = layout.Ink(i);
-                if (ink.IsEmpty)
-                    continue;
-                // Hinted at the size drawn, an outline's edges move by up to about a pixel.
-                ink.Inflate(1f, 1f);
-                ink.Offset(LabelPlacement.LineX(label, rect, line), top + line.Baseline);
+            var ink = LabelLines.Ink(typesetter.Layout(label, rect), label.HorizontalAlign, label.VerticalAlign, rect);
+            if (!ink.IsEmpty)
                 bounds = bounds.IsEmpty ? ink : SKRect.Union(bounds, ink);
-            }
         }
         return bounds;
     }
@@ -166,40 +154,9 @@ internal sealed class DrawList
         return bounds;
     }
 
-    private SKRect ToSurface(SKRect design)
-    {
-        var (left, top) = box.ToPixels(design.Left, design.Top);
-        var (right, bottom) = box.ToPixels(design.Right, design.Bottom);
-        return new SKRect(left, top, right, bottom);
-    }
+    private SKRectI Outer(SKRect design, SKRectI clip) => SurfacePixels.Outer(design, box, clip);
 
-    /// <summary>Every surface pixel the design rectangle touches, with a margin for antialiasing, inside the clip.</summary>
-    private SKRectI Outer(SKRect design, SKRectI clip)
-    {
-        if (design.IsEmpty || !IsFinite(design))
-            return SKRectI.Empty;
-        var r = ToSurface(design);
-        return Clip(new SKRectI(Pixel(MathF.Floor(r.Left)) - EdgeMargin, Pixel(MathF.Floor(r.Top)) - EdgeMargin,
-            Pixel(MathF.Ceiling(r.Right)) + EdgeMargin, Pixel(MathF.Ceiling(r.Bottom)) + EdgeMargin), clip);
-    }
+    private SKRectI Inner(SKRect design, SKRectI clip) => SurfacePixels.Inner(design, box, clip);
 
-    /// <summary>The surface pixels wholly inside the design rectangle, inside the clip.</summary>
-    private SKRectI Inner(SKRect design, SKRectI clip)
-    {
-        if (design.IsEmpty || !IsFinite(design))
-            return SKRectI.Empty;
-        var r = ToSurface(design);
-        return Clip(new SKRectI(Pixel(MathF.Ceiling(r.Left)), Pixel(MathF.Ceiling(r.Top)), Pixel(MathF.Floor(r.Right)), Pixel(MathF.Floor(r.Bottom))), clip);
-    }
-
-    // Far outside any surface; keeps absurd rectangles from overflowing.
-    private const float PixelLimit = 1 << 24;
-
-    private static int Pixel(float value) => (int)Math.Clamp(value, -PixelLimit, PixelLimit);
-
-    private static SKRectI Clip(SKRectI rect, SKRectI clip) => rect.IntersectsWith(clip) ? SKRectI.Intersect(rect, clip) : SKRectI.Empty;
-
-    private static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRectI.Union(a, b);
-
-    private static bool IsFinite(SKRect r) => float.IsFinite(r.Left) && float.IsFinite(r.Top) && float.IsFinite(r.Right) && float.IsFinite(r.Bottom);
+    private static SKRectI Union(SKRectI a, SKRectI b) => SurfacePixels.Union(a, b);
 }

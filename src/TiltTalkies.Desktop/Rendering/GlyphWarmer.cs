@@ -6,9 +6,11 @@ namespace TiltTalkies.Desktop.Rendering;
 
 /// <summary>
 /// A worker thread that lays out texts a label will show next and draws them once into a scratch surface of its own,
-/// so Skia's process-wide glyph cache already holds their glyphs when the frame draws them. It owns everything it
-/// uses (shaping fonts, layouter, surface); from the frame it gets only immutable jobs through a concurrent queue,
-/// and of the frame's fonts only the typefaces, which Skia shares between threads.
+/// so Skia's process-wide glyph cache already holds their glyphs when the frame draws them. Text whose glyphs are too
+/// big for that cache (Skia keeps only their outlines) it draws as a ready tile instead and puts it on the shelf. It
+/// owns everything it uses (shaping fonts, layouter, surface); from the frame it gets only immutable jobs through a
+/// concurrent queue, and of the frame's fonts only the typefaces, which Skia shares between threads; it hands back
+/// only finished, immutable tiles.
 /// </summary>
 internal sealed class GlyphWarmer : IDisposable
 {
@@ -18,10 +20,12 @@ internal sealed class GlyphWarmer : IDisposable
     private readonly BlockingCollection<WarmJob> jobs = new(QueueLimit);
     private readonly Thread thread;
     private readonly object idleLock = new();
+    private readonly TileShelf tiles;
     private int unfinished;
 
-    public GlyphWarmer()
+    public GlyphWarmer(TileShelf tiles)
     {
+        this.tiles = tiles;
         thread = new Thread(Run) { IsBackground = true, Name = "Glyph warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
@@ -57,7 +61,7 @@ internal sealed class GlyphWarmer : IDisposable
 
     private void Run()
     {
-        using var worker = new Worker();
+        using var worker = new Worker(tiles);
         foreach (var job in jobs.GetConsumingEnumerable())
         {
             try
@@ -89,33 +93,52 @@ internal sealed class GlyphWarmer : IDisposable
         private readonly TextShaper shaper = new();
         private readonly TextLayouter layouter;
         private readonly SKPaint paint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+        private readonly TileShelf tiles;
         private SKSurface? surface;
         private SKSizeI surfaceSize;
 
-        public Worker() => layouter = new TextLayouter(shaper);
+        public Worker(TileShelf tiles)
+        {
+            this.tiles = tiles;
+            layouter = new TextLayouter(shaper);
+        }
 
         public void Warm(WarmJob job)
         {
             var setting = job.Setting with { Primary = Own(job.Primary), Fallback = Own(job.Fallback) };
             using var layout = LabelTypesetter.Set(layouter, setting);
+            if (!MakeTile(job, setting, layout))
+                DrawOnce(job, setting, layout);
+        }
+
+        /// <summary>A ready tile for text the glyph cache cannot hold, drawn as the frame would draw it; false if none is made.</summary>
+        private bool MakeTile(WarmJob job, LabelSetting setting, TextLayout layout)
+        {
+            if (job.Background is not { } background || !TileDrawing.Wants(layout, job.Box))
+                return false;
+            var area = TileDrawing.Area(layout, setting, job.Box, job.CanvasPixels);
+            if (area.IsEmpty || TileDrawing.Bytes(area) > TileShelf.MostBytes)
+                return false;
+            if (TileDrawing.Draw(layout, setting, job.Box, area, job.Color, background) is not { } image)
+                return false;
+            // Keyed by the frame's own setting (its faces), which is what the frame compares.
+            tiles.Put(new LabelTile(new TileKey(job.Setting, job.Box, job.Color, background, job.CanvasPixels, area), image));
+            return true;
+        }
+
+        private void DrawOnce(WarmJob job, LabelSetting setting, TextLayout layout)
+        {
             var box = job.Box;
             var rect = setting.Rect;
             var left = MathF.Floor(box.OffsetX + rect.X * box.Scale);
             var top = MathF.Floor(box.OffsetY + rect.Y * box.Scale);
             var canvas = SurfaceFor((int)MathF.Ceiling(rect.Width * box.Scale) + 2, (int)MathF.Ceiling(rect.Height * box.Scale) + 2).Canvas;
             paint.Color = job.Color;
-            var textTop = LabelPlacement.Top(setting.VerticalAlign, rect, layout);
             canvas.ResetMatrix();
             // The frame's matrix moved by whole pixels only: the same scale and subpixel positions, so the same glyphs.
             canvas.Translate(box.OffsetX - left, box.OffsetY - top);
             canvas.Scale(box.Scale);
-            for (var i = 0; i < layout.Lines.Length; i++)
-            {
-                if (layout.Blob(i) is not { } blob)
-                    continue;
-                var line = layout.Lines[i];
-                canvas.DrawText(blob, LabelPlacement.LineX(setting.HorizontalAlign, rect, line), textTop + line.Baseline, paint);
-            }
+            LabelLines.Draw(canvas, layout, setting.HorizontalAlign, setting.VerticalAlign, rect, paint);
             canvas.Flush();
         }
 

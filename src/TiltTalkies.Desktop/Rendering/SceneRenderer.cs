@@ -10,6 +10,8 @@ namespace TiltTalkies.Desktop.Rendering;
 /// A scroll view clips its children to its rectangle and moves them up by its offset.
 /// A redraw into a surface that kept the last frame draws only its dirty rectangles; each starts from the last
 /// opaque face that covers it (or from the bars and the canvas colour), so what lies beneath is never drawn.
+/// Text too big for Skia's glyph cache, on one solid colour, is drawn through a tile (see <see cref="TileDrawing"/>):
+/// the warm-up worker's ready one when it is exactly what the frame would draw, else one the frame makes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,15 +34,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     private readonly SKPaint text = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint copy = new() { BlendMode = SKBlendMode.Src };
     private readonly DrawList list;
     private readonly DirtyRegion dirty = new();
+    private readonly Func<TextLabel, SKColor?> backdropGuess;
     private SKRectI canvasPixels;
+    private Letterbox box;
 
     public SceneRenderer(FontLibrary fonts)
     {
         Typesetter = new LabelTypesetter(fonts);
         Upcoming = new UpcomingTitles(fonts);
         list = new DrawList(Typesetter);
+        backdropGuess = GuessBackdrop;
         if (SKGraphics.GetFontCacheLimit() < GlyphCacheBytes)
             SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
     }
@@ -53,18 +59,23 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last <see cref="Render(SKCanvas, SceneObject?, Letterbox)"/> or <see cref="Redraw"/> drew.</summary>
     public DirtyRegion Drawn => dirty;
 
+    /// <summary>Texts drawn by copying a tile that was ready (tests and benchmarks see the tiles used).</summary>
+    public int ReadyTilesDrawn { get; private set; }
+
+    /// <summary>Tiles the frame had to make itself, none being ready.</summary>
+    public int TilesMade { get; private set; }
+
     /// <summary>Draws the whole frame: bars, canvas background and the scene's tree.</summary>
     public void Render(SKCanvas canvas, Scene? scene, Letterbox box) => Render(canvas, Live(scene)?.Root, box);
 
     /// <summary>Draws a tree, in a scene or not (start-up warms the drawing code on a tree of its own).</summary>
     public void Render(SKCanvas canvas, SceneObject? root, Letterbox box)
     {
-        canvasPixels = CanvasClip(canvas, box);
-        list.Build(root, box, canvasPixels);
+        Begin(canvas, root, box);
         dirty.Reset(box.PixelWidth, box.PixelHeight);
         dirty.AddAll();
         DrawDirty(canvas, box);
-        Upcoming.Send(box);
+        Upcoming.Send(box, canvasPixels, backdropGuess);
     }
 
     /// <summary>
@@ -74,13 +85,21 @@ internal sealed class SceneRenderer : IDisposable
     public DirtyRegion Redraw(SKCanvas canvas, Scene? scene, Letterbox box, RetainedFrame retained)
     {
         var live = Live(scene);
-        canvasPixels = CanvasClip(canvas, box);
-        list.Build(live?.Root, box, canvasPixels);
+        Begin(canvas, live?.Root, box);
         dirty.Reset(box.PixelWidth, box.PixelHeight);
         retained.Update(live, live?.Root, box, list, dirty);
         DrawDirty(canvas, box);
-        Upcoming.Send(box);
+        Upcoming.Send(box, canvasPixels, backdropGuess);
         return dirty;
+    }
+
+    private void Begin(SKCanvas canvas, SceneObject? root, Letterbox frameBox)
+    {
+        // The last frame has finished with the tiles put aside since.
+        Upcoming.Tiles.Sweep();
+        box = frameBox;
+        canvasPixels = CanvasClip(canvas, frameBox);
+        list.Build(root, frameBox, canvasPixels);
     }
 
     private static Scene? Live(Scene? scene) => scene is not null && !scene.Unloaded ? scene : null;
@@ -160,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (i >= first && item.Bounds.IntersectsWith(area))
-                DrawOwn(canvas, item);
+                DrawOwn(canvas, i);
             if (item.Scroll is { } scroll)
             {
                 canvas.Save();
@@ -177,15 +196,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOwn(SKCanvas canvas, in DrawItem item)
+    private void DrawOwn(SKCanvas canvas, int index)
     {
+        ref readonly var item = ref list.Items[index];
         var rect = item.Node.Rect;
         if (item.Button is not null)
             DrawButton(canvas, item.Node, item.Button, item.Image, rect);
         else if (item.Image is not null)
             DrawImage(canvas, item.Image, rect);
         if (item.Label is not null)
-            DrawLabel(canvas, item.Label, rect, item.Button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
+            DrawLabel(canvas, index, item.Label, rect, item.Button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
     }
 
     private void DrawImage(SKCanvas canvas, Image image, Rect rect)
@@ -253,21 +273,62 @@ internal sealed class SceneRenderer : IDisposable
             canvas.DrawRect(inner, stroke);
     }
 
-    private void DrawLabel(SKCanvas canvas, TextLabel label, Rect rect, float alpha)
+    private void DrawLabel(SKCanvas canvas, int index, TextLabel label, Rect rect, float alpha)
     {
         if (label.Color.A <= 0f || label.Text.Length == 0)
             return;
         var layout = Typesetter.Layout(label, rect);
-        var top = LabelPlacement.Top(label, rect, layout);
+        if (DrawTile(canvas, index, label, rect, layout))
+            return;
         text.Color = label.Color.ToSk(alpha);
-        for (var i = 0; i < layout.Lines.Length; i++)
+        LabelLines.Draw(canvas, layout, label.HorizontalAlign, label.VerticalAlign, rect, text);
+    }
+
+    /// <summary>
+    /// Draws a text too big for the glyph cache by copying its tile, clipped to the pass: the ready one if it matches
+    /// in every respect, else one made now (and kept for the frames after). False if the text is drawn as any other.
+    /// </summary>
+    private bool DrawTile(SKCanvas canvas, int index, TextLabel label, Rect rect, TextLayout layout)
+    {
+        ref readonly var item = ref list.Items[index];
+        // In a scroll view the text moves by the offset and is clipped with antialiasing: no fixed tile fits it.
+        if (item.InScroll || item.Button is not null || !TileDrawing.Wants(layout, box))
+            return false;
+        var setting = Typesetter.Setting(label, rect);
+        var area = TileDrawing.Area(layout, setting, box, canvasPixels);
+        if (area.IsEmpty || LabelBackdrop.Under(list.Items, index, area) is not { } background)
+            return false;
+        var key = new TileKey(setting, box, label.Color.ToSk(), background, canvasPixels, area);
+        var tile = Upcoming.Tiles.Find(key);
+        if (tile is not null)
         {
-            var blob = layout.Blob(i);
-            if (blob is null)
-                continue;
-            var line = layout.Lines[i];
-            canvas.DrawText(blob, LabelPlacement.LineX(label, rect, line), top + line.Baseline, text);
+            ReadyTilesDrawn++;
         }
+        else
+        {
+            if (TileDrawing.Draw(layout, setting, box, area, key.Color, background) is not { } image)
+                return false;
+            tile = new LabelTile(key, image);
+            Upcoming.Tiles.Put(tile);
+            TilesMade++;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(tile.Image, area.Left, area.Top, SKSamplingOptions.Default, copy);
+        canvas.Restore();
+        return true;
+    }
+
+    /// <summary>The colour a hinted label's text will likely sit on, judged from its whole rectangle in this frame.</summary>
+    private SKColor? GuessBackdrop(TextLabel label)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i].Node, label.Owner))
+                return items[i].InScroll ? null : LabelBackdrop.Guess(items, i, SurfacePixels.Outer(label.Owner.Rect.ToSk(), box, canvasPixels));
+        }
+        return null;
     }
 
     public void Dispose()
@@ -277,5 +338,6 @@ internal sealed class SceneRenderer : IDisposable
         fill.Dispose();
         stroke.Dispose();
         text.Dispose();
+        copy.Dispose();
     }
 }
