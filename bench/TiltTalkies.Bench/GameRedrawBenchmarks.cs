@@ -13,6 +13,8 @@ namespace TiltTalkies.Bench;
 /// and the once-a-second tick. With the warm-up, each frame also hints the title after it, as the round does, and the
 /// worker is given the time it has in a round (a title stays on screen for a second or more) by waiting for it between
 /// frames, outside the measured frame. Only the drawing: the upload and present are in <see cref="HostFrameBenchmarks"/>.
+/// Where a title's glyphs are too big for the glyph cache (at 3840x2160), the cleanup prints how often a ready tile was
+/// copied and what the kept tiles hold.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
 public class GameRedrawBenchmarks
@@ -98,6 +100,9 @@ public class GameRedrawBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        var tiles = renderer.Upcoming.Tiles;
+        Console.WriteLine($"// tiles at {Size}: {renderer.ReadyTilesDrawn} texts copied from a ready tile, {renderer.TilesDrawnInPlace} drawn in place "
+            + $"as their tile would be; {tiles.Count} tiles kept, {tiles.Bytes / 1024.0 / 1024.0:0.0} MiB");
         surface.Dispose();
         renderer.Dispose();
         fonts.Dispose();

@@ -21,12 +21,17 @@ public sealed class PartialRedrawTests : IDisposable
 
     private static void ResetStatics() => GameStatics.Reset();
 
+    /// <summary>From this width the round's regional titles are drawn as tiles.</summary>
+    private const int TitlesBeyondTheGlyphCache = 3840;
+
     /// <summary>The play, the window's size, and whether frames go through a renderer's texture instead of the framebuffer.</summary>
     public static TheoryData<string, int, int, bool> Cases => new()
     {
         { "round", 1280, 720, false },
         { "round", 1111, 555, false },
         { "round", 1111, 555, true },
+        // Titles too big for the glyph cache: copied from the warm-up's ready tiles, or drawn in place as those are.
+        { "round", 3840, 2160, false },
         { "menu", 1000, 700, false },
         { "menu", 1000, 700, true },
         { "gallery", 1111, 555, false },
@@ -74,6 +79,8 @@ public sealed class PartialRedrawTests : IDisposable
                 break;
         }
         Assert.True(checker.Compared >= 10 && checker.Partial >= 5, $"{checker.Compared} frames compared, {checker.Partial} of them partial redraws");
+        if (play == "round" && width >= TitlesBeyondTheGlyphCache)
+            Assert.True(run.Host.SceneRenderer.ReadyTilesDrawn > 0, "no title was drawn from a ready tile");
     }
 
     private static void PlayRound(HostRunner run, FrameChecker checker)

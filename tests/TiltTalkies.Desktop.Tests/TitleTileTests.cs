@@ -39,21 +39,21 @@ public sealed class TitleTileTests : IDisposable
         var unhinted = Draw(title, backdrop, box, hint: false, change: null);
         var hinted = Draw(title, backdrop, box, hint: true, change: null);
 
-        Assert.Equal((0, 1), (unhinted.Ready, unhinted.Made));
-        Assert.Equal((1, 0), (hinted.Ready, hinted.Made));
+        Assert.Equal((0, 1), (unhinted.Ready, unhinted.InPlace));
+        Assert.Equal((1, 0), (hinted.Ready, hinted.InPlace));
         AssertSame(unhinted.Pixels, hinted.Pixels);
 
         // Drawn straight onto the frame (a transparent layer over the backdrop rules the tile out), the same text lies in
         // the same place on the same colour: only a few edge pixels differ, where the outlines, placed at positions a
         // whole number of pixels apart, round to another subsample.
         var direct = Draw(title, backdrop, box, hint: false, change: "veiled");
-        Assert.Equal((0, 0), (direct.Ready, direct.Made));
+        Assert.Equal((0, 0), (direct.Ready, direct.InPlace));
         AssertClose(direct.Pixels, hinted.Pixels);
     }
 
     public static TheoryData<string, int> Unfit => new()
     {
-        // The tile is made, but not for what is shown: the frame makes its own.
+        // The tile is made, but not for what is shown: the frame draws the text in place as its tile would be.
         { "colour", 1 },
         { "moved", 1 },
         { "resized", 1 },
@@ -65,21 +65,22 @@ public sealed class TitleTileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unfit))]
-    public void A_tile_that_is_not_what_the_frame_would_draw_is_not_used(string change, int made)
+    public void A_tile_that_is_not_what_the_frame_would_draw_is_not_used(string change, int inPlace)
     {
         var box = Letterbox.Fit(3840, 2160);
         var unhinted = Draw("Jeans", "panel", box, hint: false, change);
         var hinted = Draw("Jeans", "panel", box, hint: true, change);
 
-        Assert.Equal((0, made), (unhinted.Ready, unhinted.Made));
-        Assert.Equal((0, made), (hinted.Ready, hinted.Made));
+        Assert.Equal((0, inPlace), (unhinted.Ready, unhinted.InPlace));
+        Assert.Equal((0, inPlace), (hinted.Ready, hinted.InPlace));
         AssertSame(unhinted.Pixels, hinted.Pixels);
     }
 
     [Fact]
-    public void The_shelf_keeps_the_newest_tiles_within_its_limits_and_disposes_of_the_rest_at_the_next_sweep()
+    public void The_shelf_keeps_the_newest_tiles_within_its_limits_and_lets_the_rest_go_at_the_next_sweep()
     {
-        using var shelf = new TileShelf();
+        var freed = new List<LabelTile>();
+        using var shelf = new TileShelf(freed.AddRange);
         var tiles = Enumerable.Range(0, TileShelf.MostTiles + 2).Select(i => Tile(i, 64, 64)).ToArray();
         foreach (var tile in tiles)
             shelf.Put(tile);
@@ -87,14 +88,17 @@ public sealed class TitleTileTests : IDisposable
         Assert.Equal(TileShelf.MostTiles, shelf.Count);
         Assert.Null(shelf.Find(tiles[0].Key));
         Assert.Same(tiles[^1], shelf.Find(tiles[^1].Key));
-        // Put aside, not yet disposed: a frame may still be copying it.
-        Assert.NotEqual(IntPtr.Zero, tiles[0].Image.Handle);
+        // Put aside, not yet freed: a frame may still be copying it.
+        Assert.Empty(freed);
         shelf.Sweep();
-        Assert.Equal(IntPtr.Zero, tiles[0].Image.Handle);
+        Assert.Equal(tiles[..2], freed);
 
         var huge = Tile(99, 4096, 4096);
         shelf.Put(huge);
         Assert.True(shelf.Bytes <= TileShelf.MostBytes, $"{shelf.Bytes} bytes kept");
+        shelf.Sweep();
+        foreach (var tile in freed)
+            tile.Dispose();
     }
 
     private static LabelTile Tile(int index, int width, int height)
@@ -106,7 +110,7 @@ public sealed class TitleTileTests : IDisposable
         return new LabelTile(key, surface.Snapshot());
     }
 
-    private (byte[] Pixels, int Ready, int Made) Draw(string title, string backdrop, Letterbox box, bool hint, string? change)
+    private (byte[] Pixels, int Ready, int InPlace) Draw(string title, string backdrop, Letterbox box, bool hint, string? change)
     {
         var root = new SceneObject("root") { Rect = DesignCanvas.Full };
         if (backdrop == "panel")
@@ -144,12 +148,12 @@ public sealed class TitleTileTests : IDisposable
         }
         Change(change, root, node, label);
         label.Text = title;
-        var (ready, made) = (renderer.ReadyTilesDrawn, renderer.TilesMade);
+        var (ready, inPlace) = (renderer.ReadyTilesDrawn, renderer.TilesDrawnInPlace);
         renderer.Render(surface.Canvas, root, box);
         surface.Flush();
         using var image = surface.Snapshot();
         using var pixels = image.PeekPixels();
-        return (pixels.GetPixelSpan().ToArray(), renderer.ReadyTilesDrawn - ready, renderer.TilesMade - made);
+        return (pixels.GetPixelSpan().ToArray(), renderer.ReadyTilesDrawn - ready, renderer.TilesDrawnInPlace - inPlace);
     }
 
     private static void Change(string? change, SceneObject root, SceneObject node, TextLabel label)

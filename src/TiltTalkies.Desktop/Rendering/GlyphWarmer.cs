@@ -94,8 +94,7 @@ internal sealed class GlyphWarmer : IDisposable
         private readonly TextLayouter layouter;
         private readonly SKPaint paint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
         private readonly TileShelf tiles;
-        private SKSurface? surface;
-        private SKSizeI surfaceSize;
+        private readonly ScratchSurface scratch = new();
 
         public Worker(TileShelf tiles)
         {
@@ -119,7 +118,11 @@ internal sealed class GlyphWarmer : IDisposable
             var area = TileDrawing.Area(layout, setting, job.Box, job.CanvasPixels);
             if (area.IsEmpty || TileDrawing.Bytes(area) > TileShelf.MostBytes)
                 return false;
-            if (TileDrawing.Draw(layout, setting, job.Box, area, job.Color, background) is not { } image)
+            if (scratch.For(area.Width, area.Height) is not { } surface)
+                return false;
+            TileDrawing.Draw(surface.Canvas, layout, setting, job.Box, area, job.Color, background);
+            // A copy of the tile's corner of the scratch: the scratch is drawn over again for the next job.
+            if (surface.Snapshot(SKRectI.Create(area.Width, area.Height)) is not { } image)
                 return false;
             // Keyed by the frame's own setting (its faces), which is what the frame compares.
             tiles.Put(new LabelTile(new TileKey(job.Setting, job.Box, job.Color, background, job.CanvasPixels, area), image));
@@ -132,7 +135,9 @@ internal sealed class GlyphWarmer : IDisposable
             var rect = setting.Rect;
             var left = MathF.Floor(box.OffsetX + rect.X * box.Scale);
             var top = MathF.Floor(box.OffsetY + rect.Y * box.Scale);
-            var canvas = SurfaceFor((int)MathF.Ceiling(rect.Width * box.Scale) + 2, (int)MathF.Ceiling(rect.Height * box.Scale) + 2).Canvas;
+            if (scratch.For((int)MathF.Ceiling(rect.Width * box.Scale) + 2, (int)MathF.Ceiling(rect.Height * box.Scale) + 2) is not { } surface)
+                return;
+            var canvas = surface.Canvas;
             paint.Color = job.Color;
             canvas.ResetMatrix();
             // The frame's matrix moved by whole pixels only: the same scale and subpixel positions, so the same glyphs.
@@ -152,20 +157,9 @@ internal sealed class GlyphWarmer : IDisposable
             return face;
         }
 
-        private SKSurface SurfaceFor(int width, int height)
-        {
-            if (surface is null || surfaceSize.Width < width || surfaceSize.Height < height)
-            {
-                surface?.Dispose();
-                surfaceSize = new SKSizeI(Math.Max(width, surfaceSize.Width), Math.Max(height, surfaceSize.Height));
-                surface = SKSurface.Create(new SKImageInfo(surfaceSize.Width, surfaceSize.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-            }
-            return surface;
-        }
-
         public void Dispose()
         {
-            surface?.Dispose();
+            scratch.Dispose();
             paint.Dispose();
             shaper.Dispose();
             foreach (var face in faces.Values)

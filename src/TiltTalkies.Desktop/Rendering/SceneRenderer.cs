@@ -10,8 +10,8 @@ namespace TiltTalkies.Desktop.Rendering;
 /// A scroll view clips its children to its rectangle and moves them up by its offset.
 /// A redraw into a surface that kept the last frame draws only its dirty rectangles; each starts from the last
 /// opaque face that covers it (or from the bars and the canvas colour), so what lies beneath is never drawn.
-/// Text too big for Skia's glyph cache, on one solid colour, is drawn through a tile (see <see cref="TileDrawing"/>):
-/// the warm-up worker's ready one when it is exactly what the frame would draw, else one the frame makes.
+/// Text too big for Skia's glyph cache, on one solid colour, is drawn as a tile (see <see cref="TileDrawing"/>): a copy
+/// of the warm-up worker's ready one when it is exactly what the frame would draw, else drawn in place as that tile is.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -34,10 +34,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     private readonly SKPaint text = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    private readonly SKPaint copy = new() { BlendMode = SKBlendMode.Src };
     private readonly DrawList list;
     private readonly DirtyRegion dirty = new();
     private readonly Func<TextLabel, SKColor?> backdropGuess;
+    private readonly FrameTiles tiles;
     private SKRectI canvasPixels;
     private Letterbox box;
 
@@ -47,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         Upcoming = new UpcomingTitles(fonts);
         list = new DrawList(Typesetter);
         backdropGuess = GuessBackdrop;
+        tiles = new FrameTiles(Upcoming.Tiles);
         if (SKGraphics.GetFontCacheLimit() < GlyphCacheBytes)
             SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
     }
@@ -60,10 +61,10 @@ internal sealed class SceneRenderer : IDisposable
     public DirtyRegion Drawn => dirty;
 
     /// <summary>Texts drawn by copying a tile that was ready (tests and benchmarks see the tiles used).</summary>
-    public int ReadyTilesDrawn { get; private set; }
+    public int ReadyTilesDrawn => tiles.ReadyDrawn;
 
-    /// <summary>Tiles the frame had to make itself, none being ready.</summary>
-    public int TilesMade { get; private set; }
+    /// <summary>Texts drawn in place as their tile would be, none being ready.</summary>
+    public int TilesDrawnInPlace => tiles.DrawnInPlace;
 
     /// <summary>Draws the whole frame: bars, canvas background and the scene's tree.</summary>
     public void Render(SKCanvas canvas, Scene? scene, Letterbox box) => Render(canvas, Live(scene)?.Root, box);
@@ -285,8 +286,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a text too big for the glyph cache by copying its tile, clipped to the pass: the ready one if it matches
-    /// in every respect, else one made now (and kept for the frames after). False if the text is drawn as any other.
+    /// Draws a text too big for the glyph cache as a tile, clipped to the pass: a copy of the ready one if it matches
+    /// in every respect, else drawn in place the way the tile is. False if the text is drawn as any other.
     /// </summary>
     private bool DrawTile(SKCanvas canvas, int index, TextLabel label, Rect rect, TextLayout layout)
     {
@@ -298,25 +299,7 @@ internal sealed class SceneRenderer : IDisposable
         var area = TileDrawing.Area(layout, setting, box, canvasPixels);
         if (area.IsEmpty || LabelBackdrop.Under(list.Items, index, area) is not { } background)
             return false;
-        var key = new TileKey(setting, box, label.Color.ToSk(), background, canvasPixels, area);
-        var tile = Upcoming.Tiles.Find(key);
-        if (tile is not null)
-        {
-            ReadyTilesDrawn++;
-        }
-        else
-        {
-            if (TileDrawing.Draw(layout, setting, box, area, key.Color, background) is not { } image)
-                return false;
-            tile = new LabelTile(key, image);
-            Upcoming.Tiles.Put(tile);
-            TilesMade++;
-        }
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(tile.Image, area.Left, area.Top, SKSamplingOptions.Default, copy);
-        canvas.Restore();
-        return true;
+        return tiles.Draw(canvas, new TileKey(setting, box, label.Color.ToSk(), background, canvasPixels, area), layout);
     }
 
     /// <summary>The colour a hinted label's text will likely sit on, judged from its whole rectangle in this frame.</summary>
@@ -338,6 +321,6 @@ internal sealed class SceneRenderer : IDisposable
         fill.Dispose();
         stroke.Dispose();
         text.Dispose();
-        copy.Dispose();
+        tiles.Dispose();
     }
 }

@@ -15,9 +15,9 @@ internal static class TileDrawing
     public const float LargestCachedGlyph = 256f;
 
     /// <summary>The tiles are made in the frame's pixel format, so copying one changes no value.</summary>
-    private const SKColorType Format = SKColorType.Bgra8888;
+    public const SKColorType Format = SKColorType.Bgra8888;
 
-    private const int BytesPerPixel = 4;
+    public const int BytesPerPixel = 4;
 
     public static bool Wants(TextLayout layout, Letterbox box) => layout.Size * box.Scale > LargestCachedGlyph;
 
@@ -27,18 +27,33 @@ internal static class TileDrawing
 
     public static long Bytes(SKRectI area) => (long)area.Width * area.Height * BytesPerPixel;
 
-    /// <summary>The tile of the text over <paramref name="area"/>, or null if no surface that size can be made.</summary>
-    public static SKImage? Draw(TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color, SKColor background)
+    /// <summary>
+    /// Draws the tile of the text over <paramref name="area"/> into the top left corner of a canvas at least that size,
+    /// which is all the tile's pixels, whatever the canvas held: the background, then the text.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color, SKColor background)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height, Format, SKAlphaType.Premul));
-        if (surface is null)
-            return null;
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
-        var canvas = surface.Canvas;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(area.Width, area.Height));
         canvas.Clear(background);
+        canvas.Restore();
+        DrawText(canvas, layout, setting, box, area, color);
+    }
+
+    /// <summary>
+    /// Draws the text of the tile over <paramref name="area"/> onto a canvas whose top left corner is the area's, over
+    /// what it holds: the same matrix, so the same coverage of every pixel, wherever the canvas's pixels are.
+    /// </summary>
+    public static void DrawText(SKCanvas canvas, TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(area.Width, area.Height));
         canvas.Translate(box.OffsetX - area.Left, box.OffsetY - area.Top);
         canvas.Scale(box.Scale);
         LabelLines.Draw(canvas, layout, setting.HorizontalAlign, setting.VerticalAlign, setting.Rect, paint);
-        return surface.Snapshot();
+        canvas.Restore();
     }
 }

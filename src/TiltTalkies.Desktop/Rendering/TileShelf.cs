@@ -2,11 +2,12 @@ namespace TiltTalkies.Desktop.Rendering;
 
 /// <summary>
 /// The few ready tiles, shared by the warm-up worker, which puts the tiles of the titles hinted next, and the frame,
-/// which looks them up and puts the ones it had to make itself. The lock guards a short list only, never any drawing,
-/// so the frame never waits for the worker's work. Past the limits the oldest tiles are put aside, and the frame
-/// disposes of them at the start of its next draw, once nothing it draws can still be copying them.
+/// which looks them up. The lock guards a short list only, never any drawing, so the frame never waits for the
+/// worker's work. Past the limits the oldest tiles are put aside; at the start of its next draw, once nothing it draws
+/// can still be copying them, the frame hands them to a thread pool thread to be freed (giving a few MiB back to the
+/// system can take a millisecond).
 /// </summary>
-internal sealed class TileShelf : IDisposable
+internal sealed class TileShelf(Action<List<LabelTile>>? free = null) : IDisposable
 {
     /// <summary>A title's big texts on screen and those of the title after it.</summary>
     public const int MostTiles = 4;
@@ -16,8 +17,8 @@ internal sealed class TileShelf : IDisposable
 
     private readonly object gate = new();
     private readonly List<LabelTile> kept = new(MostTiles + 1);
+    private readonly Action<List<LabelTile>> free = free ?? FreeElsewhere;
     private List<LabelTile> retired = [];
-    private List<LabelTile> sweeping = [];
     private long bytes;
 
     /// <summary>Tiles kept now (tests and benchmarks watch the memory).</summary>
@@ -71,18 +72,27 @@ internal sealed class TileShelf : IDisposable
         return null;
     }
 
-    /// <summary>On the frame thread, before a frame draws: disposes of the tiles put aside since the last one.</summary>
+    /// <summary>On the frame thread, before a frame draws: lets the tiles put aside since the last one be freed.</summary>
     public void Sweep()
     {
+        List<LabelTile> done;
         lock (gate)
         {
             if (retired.Count == 0)
                 return;
-            (retired, sweeping) = (sweeping, retired);
+            done = retired;
+            retired = [];
         }
-        foreach (var tile in sweeping)
+        free(done);
+    }
+
+    private static void FreeElsewhere(List<LabelTile> tiles) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static list => DisposeAll(list), tiles, preferLocal: false);
+
+    private static void DisposeAll(List<LabelTile> tiles)
+    {
+        foreach (var tile in tiles)
             tile.Dispose();
-        sweeping.Clear();
     }
 
     private void Retire(int index)
@@ -98,10 +108,8 @@ internal sealed class TileShelf : IDisposable
     {
         lock (gate)
         {
-            foreach (var tile in kept)
-                tile.Dispose();
-            foreach (var tile in retired)
-                tile.Dispose();
+            DisposeAll(kept);
+            DisposeAll(retired);
             kept.Clear();
             retired.Clear();
             bytes = 0;
