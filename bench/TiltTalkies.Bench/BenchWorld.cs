@@ -20,10 +20,20 @@ internal static class BenchWorld
         return engine;
     }
 
+    /// <summary>Every run shuffles the decks alike, so runs (and builds) draw the same titles in the same order.</summary>
+    private const int Seed = 11;
+
     /// <summary>The services an engine of the benchmarks runs on.</summary>
     public static PlatformServices Services() =>
         new(JsonSettingsStore.Open(null, TextWriter.Null), new DesktopSensors(), new SilentAudio(),
-            new QuietDevice(), new NoShare(), new NoJava(), new SystemRandom(), FontAssets.AddTo(new ResourceTable()), new NoClipboard());
+            new QuietDevice(), new NoShare(), new NoJava(), new SeededRandom(Seed), FontAssets.AddTo(new ResourceTable()), new NoClipboard());
+
+    private sealed class SeededRandom(int seed) : IRandom
+    {
+        private readonly Random random = new(seed);
+
+        public int Range(int low, int high) => high <= low ? low : random.Next(low, high);
+    }
 
     private sealed class SilentAudio : IAudioPlayer
     {
