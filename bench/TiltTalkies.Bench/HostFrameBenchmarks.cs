@@ -145,7 +145,8 @@ public unsafe class HostFrameBenchmarks
     {
         var frames = host.FrameTimes!.Frames;
         Console.WriteLine($"// host phases over {frames.Count} drawn frames at {Size}, {SDL3.SDL_GetCurrentVideoDriver()} video: "
-            + $"draw {Phase(frames.Select(f => f.Draw))}, upload {Phase(frames.Select(f => f.Upload))}, present {Phase(frames.Select(f => f.Present))}");
+            + $"draw {Phase(frames.Select(f => f.Draw))}, upload {Phase(frames.Select(f => f.Upload))}, present {Phase(frames.Select(f => f.Present))}; "
+            + $"{host.SceneRenderer.ReadyTilesDrawn} titles copied from a ready tile");
         host.Dispose();
         InputManager.ResetForTests();
         Directory.Delete(folder, recursive: true);

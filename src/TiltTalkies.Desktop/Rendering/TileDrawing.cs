@@ -4,10 +4,12 @@ using TiltTalkies.Desktop.Text;
 namespace TiltTalkies.Desktop.Rendering;
 
 /// <summary>
-/// How a label whose glyphs are too big for Skia's glyph cache is drawn: into a tile of the surface pixels its text
-/// covers, on the colour beneath it, with the frame's scale and the frame's position moved by whole pixels. The frame
-/// and the warm-up worker both draw such text only through here, so a tile the worker made is byte for byte the one
-/// the frame would make (the same rasterizer on the same matrix and the same destination values).
+/// How a label whose glyphs are too big for Skia's glyph cache is drawn: as a tile of the surface pixels its text
+/// covers, on the colour beneath it, with the frame's scale and the frame's position moved by whole pixels to the
+/// tile's corner. The worker draws ready tiles and the frame draws such text in place only through here, so a ready
+/// tile is byte for byte what the frame draws without it: the same rasterizer on the same matrix and the same
+/// destination values. (Drawn with the frame's own matrix instead, the outlines land a whole number of pixels away
+/// but round to other subsamples at some edges.)
 /// </summary>
 internal static class TileDrawing
 {

@@ -19,7 +19,7 @@ internal sealed class UpcomingTitles(FontLibrary fonts) : IUpcomingText, IDispos
     private readonly List<(TextLabel Label, string Text)> pending = new(MostPending);
     private GlyphWarmer? warmer;
 
-    /// <summary>The ready tiles of hinted texts, and of big texts the frame drew itself.</summary>
+    /// <summary>The ready tiles of hinted texts too big for the glyph cache.</summary>
     public TileShelf Tiles { get; } = new();
 
     /// <summary>Jobs handed to the worker so far (tests see the hints arrive).</summary>
