@@ -64,9 +64,14 @@ internal sealed class FontFace : IDisposable
     /// <summary>Loads a font file; <see cref="InvalidDataException"/> when it holds no font both Skia and HarfBuzz can use.</summary>
     public static FontFace Load(string name, bool bold, string path)
     {
-        var typeface = SKTypeface.FromFile(path, 0)
-            ?? throw new InvalidDataException("it holds no font that can be drawn");
-        return WithShaper(name, bold, path, typeface, ownsTypeface: true);
+        var data = Mapped(path);
+        var typeface = SKTypeface.FromData(data, 0);
+        if (typeface is null)
+        {
+            data.Dispose();
+            throw new InvalidDataException("it holds no font that can be drawn");
+        }
+        return WithShaper(name, bold, path, data, typeface, ownsTypeface: true);
     }
 
     /// <summary>
@@ -74,11 +79,25 @@ internal sealed class FontFace : IDisposable
     /// (so both fill the same glyph cache); the typeface stays the other's to dispose.
     /// </summary>
     public static FontFace ShapingFor(string name, bool bold, string path, SKTypeface typeface) =>
-        WithShaper(name, bold, path, typeface, ownsTypeface: false);
+        WithShaper(name, bold, path, Mapped(path), typeface, ownsTypeface: false);
 
-    private static FontFace WithShaper(string name, bool bold, string path, SKTypeface typeface, bool ownsTypeface)
+    /// <summary>
+    /// The file mapped into memory, not read: Skia draws and HarfBuzz shapes from the same mapped bytes, so only the
+    /// tables they touch take memory, and those only once (HarfBuzz's own loader copies the whole file).
+    /// </summary>
+    private static SKData Mapped(string path)
     {
-        var blob = Blob.FromFile(path);
+        var data = SKData.Create(path);
+        if (data is { Size: > 0 })
+            return data;
+        data?.Dispose();
+        throw new InvalidDataException("it cannot be read as a font file");
+    }
+
+    private static FontFace WithShaper(string name, bool bold, string path, SKData data, SKTypeface typeface, bool ownsTypeface)
+    {
+        // The blob lends HarfBuzz the mapping and lets it go when HarfBuzz's last reference to the blob goes.
+        var blob = new Blob(data.Data, checked((int)data.Size), MemoryMode.ReadOnly, data.Dispose);
         var face = new Face(blob, 0);
         if (face.GlyphCount == 0)
         {
