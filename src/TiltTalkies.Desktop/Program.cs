@@ -8,7 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         ParentConsole.Attach();
-        var parsed = CommandLine.Parse(args, LaunchChoices.BuiltIn.With(OwnDeckNames.InFolder()));
+        var parsed = CommandLine.Parse(args, () => OwnDeckNames.InFolder());
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine("Tilt Talkies: " + parsed.Error);

@@ -21,6 +21,28 @@ public sealed class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(parsed.Error));
     }
 
+    [Theory]
+    [InlineData(false, true, "--scene", "menu")]
+    [InlineData(false, true, "--scene", "game", "--category", "TamilMovies")]
+    [InlineData(false, true, "--help")]
+    [InlineData(true, true, "--scene", "game", "--category", "films")]
+    [InlineData(true, false, "--category", "nofilms")]
+    [InlineData(true, false, "--bogus")]
+    public void TheOwnDecksAreListedOnlyForACommandLineTheBuiltInDecksDoNotSatisfy(bool listed, bool read, params string[] args)
+    {
+        var listings = 0;
+        var parsed = CommandLine.Parse(args, () =>
+        {
+            listings++;
+            return ["films"];
+        });
+
+        Assert.Equal(listed ? 1 : 0, listings);
+        Assert.Equal(read, parsed.Options is not null);
+        if (args is [.., "--category", "nofilms"])
+            Assert.Contains("films", parsed.Error);
+    }
+
     [Fact]
     public void EveryOptionIsRead()
     {

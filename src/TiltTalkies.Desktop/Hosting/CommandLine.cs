@@ -31,6 +31,18 @@ public static class CommandLine
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args) => Parse(args, LaunchChoices.BuiltIn);
 
+    /// <summary>
+    /// Reads the command line against the built-in decks and, only when they do not satisfy it (a <c>--category</c>
+    /// naming an own deck, or a mistake whose message names every deck), against <paramref name="ownDecks"/> too:
+    /// listing the own decks' folder is start-up time that a plain start need not pay.
+    /// </summary>
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, Func<IEnumerable<string>> ownDecks)
+    {
+        ArgumentNullException.ThrowIfNull(ownDecks);
+        var parsed = Parse(args, LaunchChoices.BuiltIn);
+        return parsed.Options is null ? Parse(args, LaunchChoices.BuiltIn.With(ownDecks())) : parsed;
+    }
+
     /// <summary>Reads the command line and checks its category and era against <paramref name="choices"/>.</summary>
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, LaunchChoices choices)
     {
