@@ -25,9 +25,12 @@ internal static class StartupWarmup
             fonts.Get(FontAssets.TypefaceOf(category), false);
         var renderer = new SceneRenderer(fonts);
         using var surface = SKSurface.Create(new SKImageInfo(128, 72, SKColorType.Bgra8888, SKAlphaType.Premul));
-        renderer.Render(surface.Canvas, SampleTree(), Letterbox.Fit(128, 72));
+        var sample = SampleTree();
+        renderer.Render(surface.Canvas, sample, Letterbox.Fit(128, 72));
         surface.Flush();
         renderer.Typesetter.Clear();
+        // The first frame step orders the first scene's buttons for the focus; its sorting code is compiled here.
+        _ = FocusNavigator.Candidates(sample);
         return new Warmed(resources, fonts, renderer);
     });
 
@@ -39,6 +42,7 @@ internal static class StartupWarmup
         var button = root.CreateChild("button", new Rect(0f, 160f, 200f, 50f));
         button.Add(new Button { Focused = true });
         button.Add(new TextLabel { Text = "Play", AutoSize = true });
+        root.CreateChild("second button", new Rect(220f, 160f, 200f, 50f)).Add(new Button());
         var view = root.CreateChild("scroll", new Rect(300f, 0f, 300f, 100f));
         view.Add(new ScrollView());
         view.CreateChild("text", new Rect(300f, 0f, 300f, 100f)).Add(new TextLabel { Text = "Warm up the shaper, 2½ Pokémon", Bold = true });
