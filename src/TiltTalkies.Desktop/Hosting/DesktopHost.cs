@@ -137,14 +137,12 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
     private void Open()
     {
         var warmup = StartupWarmup.Start(setup.FontsDirectory, errors);
-        var places = PerUserFolder.Places(options.SettingsPath, setup.StorePath, setup.DecksFolder, errors);
-        var settingsPath = places.SettingsPath;
         // A screenshot shows the default window, whatever the player's last window was.
-        var statePath = options.ScreenshotPath is null ? WindowStateFile.PathBeside(settingsPath) : null;
-        // The two small files are read on a worker while SDL starts: their first JSON read is the slow one.
-        var files = Task.Run(() => (Settings: JsonSettingsStore.Open(settingsPath, errors), Window: WindowStateFile.Load(statePath, errors)));
-        // Opened and read on the store's own thread while the window opens; the game's first call waits for it.
-        Store = SqlitePlayStore.Start(places.StorePath, errors);
+        var keepsWindow = options.ScreenshotPath is null;
+        // The per-user places, the settings and window files (their first JSON read is the slow one) and the store's
+        // thread are set going on a worker while SDL starts; the store is then opened and read on its own thread, and
+        // the game's first call waits for it.
+        var opening = Task.Run(() => StartupFiles.Open(options.SettingsPath, setup.StorePath, setup.DecksFolder, keepsWindow, errors));
         if (setup.VideoDriver is not null)
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, setup.VideoDriver);
         if (setup.AudioDriver is not null)
@@ -154,14 +152,38 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         SDL3.SDL_SetHint(SDL3.SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL3.SDL_SetAppMetadata(Title, Version, DesktopDevice.Id);
-        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        var videoStarted = SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+        // Taken before anything can fail, so that a failed start still closes the store it began.
+        var (places, statePath, settings, saved, store) = opening.GetAwaiter().GetResult();
+        Store = store;
+        Settings = settings;
+        if (!videoStarted)
             throw new HostStartException($"SDL could not start its video subsystem: {SdlError.Last}. On a machine with no display, run under xvfb-run -a or with SDL_VIDEODRIVER=offscreen.");
         sdlStarted = true;
 
-        var (settings, saved) = files.GetAwaiter().GetResult();
-        Settings = settings;
         window = HostWindow.Open(Title, DesignWidth, DesignHeight, options.Fullscreen, statePath, saved, errors);
-        presenter = window.OpenPresenter(setup.VSync);
+        Files = new SdlFileOffers(() => Engine, () => window is { IsOpen: true } open ? (nint)open.Handle : 0, errors);
+        // The game's services and its engine are made on a worker while the main thread sets up the renderer, for
+        // OpenGL the longest step of start-up. Nothing the worker makes is touched here before it is done.
+        var game = Task.Run(() => BuildGame(warmup, places));
+        try
+        {
+            presenter = window.OpenPresenter(setup.VSync);
+        }
+        catch
+        {
+            // Whatever the worker makes is disposed with the host: it must be done first.
+            ((IAsyncResult)game).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        var index = game.GetAwaiter().GetResult();
+        // The scene's start may call on SDL (the screen saver, the sound device): it is loaded here, on SDL's thread.
+        Engine.Scenes.Load(index);
+    }
+
+    /// <summary>The game's services and the engine with its scenes; the index of the scene to start in.</summary>
+    private int BuildGame(Task<Warmed> warmup, PerUserPlaces places)
+    {
         Warmed warmed;
         try
         {
@@ -185,7 +207,6 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
             new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
         DeckFolder = places.DeckFolder;
         titleFit = new TypesetterTitleFit(fonts);
-        Files = new SdlFileOffers(() => Engine, () => window is { IsOpen: true } open ? (nint)open.Handle : 0, errors);
         services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files, UpcomingText = sceneRenderer.Upcoming };
         Engine = new Engine(services);
         activity = new AppActivity(Engine);
@@ -194,9 +215,8 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         dispatcher = new SdlEventDispatcher(Input, gamepads, this) { FileDropped = Files.Dropped };
         SceneCatalog.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;
-        var index = Engine.Scenes.IndexOf(name)
+        return Engine.Scenes.IndexOf(name)
             ?? throw new HostStartException($"There is no scene \"{name}\"; the scenes are {string.Join(", ", Engine.Scenes.Names)}.", exitCode: 2);
-        Engine.Scenes.Load(index);
     }
 
     /// <summary>

@@ -1,0 +1,28 @@
+using TiltTalkies.Desktop.Settings;
+using TiltTalkies.Desktop.Storage;
+
+namespace TiltTalkies.Desktop.Hosting;
+
+/// <summary>What start-up finds on disk before the window opens: the per-user places, the two small files and the play store.</summary>
+internal sealed record StartupFiles(PerUserPlaces Places, string? WindowStatePath, JsonSettingsStore Settings, WindowState? Window, SqlitePlayStore Store)
+{
+    /// <summary>
+    /// Finds the places, starts the store's thread (which goes on opening and reading the store) and reads the
+    /// settings and the window's last place (none when <paramref name="keepsWindow"/> is false).
+    /// </summary>
+    public static StartupFiles Open(string? settingsPath, string? storePath, string? decksFolder, bool keepsWindow, TextWriter errors)
+    {
+        var places = PerUserFolder.Places(settingsPath, storePath, decksFolder, errors);
+        var store = SqlitePlayStore.Start(places.StorePath, errors);
+        try
+        {
+            var statePath = keepsWindow ? WindowStateFile.PathBeside(places.SettingsPath) : null;
+            return new StartupFiles(places, statePath, JsonSettingsStore.Open(places.SettingsPath, errors), WindowStateFile.Load(statePath, errors), store);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+}
