@@ -1,4 +1,5 @@
 using System.Text;
+using SDL;
 using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Desktop.Hosting;
 
@@ -57,6 +58,86 @@ public sealed class AudioTests : IDisposable
         Assert.True(player.DeviceOpen, errors.ToString());
 
         // The clip drains and the rest passes on the real clock; the frame loop only reaps.
+        Assert.True(Rests(player, clock), "the device stayed open after its rest");
+
+        player.Play("tone");
+        Assert.True(Settles(player.Settled));
+        Assert.True(player.DeviceOpen);
+        Assert.Equal(1, player.PlayingStreams);
+        Assert.False(player.Silent, errors.ToString());
+    }
+
+    [Fact]
+    public void ARoundBeginningOpensTheRestingDeviceAheadAndItRestsAgainWhenNoCueComes()
+    {
+        WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 0.05);
+        var errors = new StringWriter();
+        var clock = new ManualClock();
+        var round = false;
+        using var player = new SdlAudioPlayer(sounds, errors, () => clock.Now, rest: TimeSpan.FromMilliseconds(50)) { CuesComing = () => round };
+        player.Start();
+        Assert.True(Rests(player, clock), "the device stayed open on the menu");
+
+        // The round view shows: the device opens before any cue asks for it.
+        round = true;
+        player.Reap();
+        Assert.True(Settles(player.Settled));
+        Assert.True(player.DeviceOpen);
+        Assert.Equal(0, player.PlayingStreams);
+
+        // The count-in's cue finds it open.
+        player.Play("tone");
+        Assert.Equal(1, player.PlayingStreams);
+
+        // A quiet spell in the round: an open device would cost the waiting round its CPU, so it rests.
+        Assert.True(Rests(player, clock), "the device stayed open through the round's quiet");
+
+        // Paused and resumed: the round begins again, and so does the device.
+        round = false;
+        player.Reap();
+        round = true;
+        player.Reap();
+        Assert.True(Settles(player.Settled));
+        Assert.True(player.DeviceOpen);
+        Assert.True(Rests(player, clock), "the device opened ahead stayed open");
+        Assert.False(player.Silent, errors.ToString());
+    }
+
+    [Fact]
+    public void TheHostTellsTheAudioCuesAreComingInARoundAndNotOnItsPausePanelNorInTheMenu()
+    {
+        GameStatics.Reset();
+        var settings = Path.Combine(sounds, "settings.json");
+        File.WriteAllText(settings, """{"onlyonce": 1, "seconds": 60}""");
+        try
+        {
+            using (var menu = HostRunner.Start("menu", settingsPath: settings))
+            {
+                menu.Frames(2);
+                Assert.False(menu.Host.Audio.CuesComing!());
+            }
+            using var run = HostRunner.Start("game", settingsPath: settings, category: "TamilMovies");
+            run.Frames(2);
+            Assert.True(run.Host.Audio.CuesComing!());
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Frames(2);
+            Assert.False(run.Host.Audio.CuesComing!());
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Frames(2);
+            Assert.True(run.Host.Audio.CuesComing!());
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+
+    /// <summary>
+    /// Reaps as the host's frame loop does while the rest passes on the real clock; whether the device closed, and
+    /// its closing finished.
+    /// </summary>
+    private static bool Rests(SdlAudioPlayer player, ManualClock clock)
+    {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         while (player.DeviceOpen && DateTime.UtcNow < until)
         {
@@ -64,14 +145,7 @@ public sealed class AudioTests : IDisposable
             clock.Advance(TimeSpan.FromSeconds(1));
             player.Reap();
         }
-        Assert.False(player.DeviceOpen, "the device stayed open after its rest");
-        Assert.True(Settles(player.Settled));
-
-        player.Play("tone");
-        Assert.True(Settles(player.Settled));
-        Assert.True(player.DeviceOpen);
-        Assert.Equal(1, player.PlayingStreams);
-        Assert.False(player.Silent, errors.ToString());
+        return !player.DeviceOpen && Settles(player.Settled);
     }
 
     /// <summary>Waits on this thread (the host's SDL calls stay on it) for the device's worker to finish.</summary>

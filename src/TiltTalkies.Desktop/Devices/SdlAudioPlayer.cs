@@ -11,7 +11,11 @@ namespace TiltTalkies.Desktop.Devices;
 /// for it) it is closed, since even a paused device's mixing thread wakes for every buffer; the next clip opens
 /// it again. Closing and reopening wait for that thread, so
 /// both happen on a worker, never in a frame step: a clip asked for while the device opens starts when it is
-/// open. The host's way out leaves the device to the process's end and only a full dispose closes it.
+/// open. A sound server may take a while to start a new stream (one whose sink has gone to sleep, up to seconds),
+/// so when <see cref="CuesComing"/> turns true (a round begins) a resting device opens ahead on the worker, and
+/// the round's first cue finds it open; it rests again as usual if none comes. It is not kept open through a
+/// round's quiet spells: an open device costs a waiting round several times its CPU.
+/// The host's way out leaves the device to the process's end and only a full dispose closes it.
 /// SDL's audio calls are safe from any thread; the lock guards this player's own lists.
 /// </summary>
 internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock, TimeSpan? rest = null) : IAudioPlayer, IDisposable
@@ -32,11 +36,18 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     private SDL_AudioSpec deviceSpec;
     private Task changing = Task.CompletedTask;
     private bool reopening;
+    private bool coming;
     private Timer? restTimer;
     private bool started;
     private bool disposed;
 
     public string Directory { get; } = directory;
+
+    /// <summary>Whether cues are about to come; asked on the frame thread at each <see cref="Reap"/>.</summary>
+    public Func<bool>? CuesComing { get; init; }
+
+    /// <summary>Told of each opened device before anything is bound to it, so a probe can watch what it mixes.</summary>
+    internal Action<SDL_AudioDeviceID>? DeviceOpened { get; init; }
 
     /// <summary>True once the player found it cannot sound, and stays silent.</summary>
     public bool Silent { get; private set; }
@@ -113,7 +124,10 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return $"no audio ({Hosting.SdlError.Last}); the game runs silent.";
         device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
-        return device == 0 ? $"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent." : null;
+        if (device == 0)
+            return $"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent.";
+        DeviceOpened?.Invoke(device);
+        return null;
     }
 
     /// <summary>On the worker: opens the device again after a rest and starts the clips asked for meanwhile.</summary>
@@ -136,9 +150,16 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
                 return;
             }
             device = opened;
+            DeviceOpened?.Invoke(device);
             foreach (var sound in waiting)
                 Bind(sound);
             waiting.Clear();
+            // Opened ahead of a cue that may not come (or no clip could start): it rests like a device gone quiet.
+            if (streams.Count == 0)
+            {
+                SDL3.SDL_PauseAudioDevice(device);
+                RestSoon();
+            }
         }
     }
 
@@ -165,10 +186,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
                 return;
             }
             waiting.Add(sound);
-            if (reopening)
-                return;
-            reopening = true;
-            changing = changing.ContinueWith(_ => Reopen(), TaskScheduler.Default);
+            ReopenSoon();
         }
     }
 
@@ -195,11 +213,18 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         SDL3.SDL_ResumeAudioDevice(device);
     }
 
-    /// <summary>Frees the streams whose sound has been played out; closes the device once its rest is over.</summary>
+    /// <summary>
+    /// Frees the streams whose sound has been played out; closes the device once its rest is over, and opens it
+    /// ahead when cues are about to come.
+    /// </summary>
     public void Reap()
     {
+        var soon = CuesComing?.Invoke() ?? false;
         lock (gate)
         {
+            if (soon && !coming && device == 0 && started && !Silent && !disposed)
+                ReopenSoon();
+            coming = soon;
             for (var i = streams.Count - 1; i >= 0; i--)
             {
                 var stream = (SDL_AudioStream*)streams[i];
@@ -214,6 +239,15 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
                 }
             }
         }
+    }
+
+    /// <summary>Under the lock, with the device resting: opens it again on the worker, after any close still under way.</summary>
+    private void ReopenSoon()
+    {
+        if (reopening)
+            return;
+        reopening = true;
+        changing = changing.ContinueWith(_ => Reopen(), TaskScheduler.Default);
     }
 
     /// <summary>Under the lock: the device has gone quiet; close it if it stays so for the rest.</summary>

@@ -197,7 +197,8 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         sceneRenderer = warmed.Renderer;
 
         Device = new DesktopDevice(errors, Clipboard, () => Engine);
-        audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now);
+        // The round's count-in is the first cue after a rest in the menu: the device opens as the round view shows.
+        audio = new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now) { CuesComing = () => Input.KeysTilt };
         var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var shareSheet = new InWindowShareSheet(() => Engine?.Scenes.Current);
