@@ -51,7 +51,8 @@ publish bench/BareWindow bare
 host="$scratch/host/TiltTalkies.Desktop"
 bare="$scratch/bare/BareWindow"
 
-export TILTTALKIES_STARTUP_PROBE=1 TILTTALKIES_INPUT_PROBE=1 SDL_AUDIO_DRIVER=dummy XDG_DATA_HOME="$scratch/data"
+# SDL_AUDIO_DRIVER=pulseaudio (or pipewire) measures against a real sound server instead of SDL's dummy driver.
+export TILTTALKIES_STARTUP_PROBE=1 TILTTALKIES_INPUT_PROBE=1 SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}" XDG_DATA_HOME="$scratch/data"
 # Every state starts with the help seen; the results state ends its round after 3 s.
 echo '{"onlyonce":1,"seconds":120}' >"$scratch/round.json"
 echo '{"onlyonce":1,"seconds":3}' >"$scratch/short.json"
@@ -173,7 +174,7 @@ summary() {
 median() { sort -g "$scratch/$1" | awk '{v[NR] = $1} END {print v[int((NR + 1) / 2)]}'; }
 ratio() { awk -v a="$(median "$1")" -v b="$(median "$2")" 'BEGIN { printf "%.2f", a / b }'; }
 
-echo "published $rid self-contained ReadyToRun; $startups start-ups each, $repeats runs of each state; median [min-max]"
+echo "published $rid self-contained ReadyToRun; $startups start-ups each, $repeats runs of each state; median [min-max]; audio driver $SDL_AUDIO_DRIVER"
 echo "machine load (1-minute average over $(nproc) processors): $load_before at the start, $(cut -d' ' -f1 /proc/loadavg) at the end"
 echo "start-up to the first frame (ms): host $(summary host.startup), bare $(summary bare.startup); host / bare $(ratio host.startup bare.startup)"
 echo "  host on OpenGL $(summary gl.startup); / bare $(ratio gl.startup bare.startup)"

@@ -2,8 +2,20 @@ using BenchmarkDotNet.Running;
 
 namespace TiltTalkies.Bench;
 
-/// <summary>Runs the benchmarks of this assembly: every public class with [Benchmark] methods is picked up.</summary>
+/// <summary>
+/// Runs the benchmarks of this assembly: every public class with [Benchmark] methods is picked up. "cue-latency"
+/// runs the sound probe instead, which times a real sound server and has no place in BenchmarkDotNet's loop;
+/// "cue-latency idle" what the sound device costs while nothing plays.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is ["cue-latency", "idle"])
+            return CueLatency.IdleCost.Run();
+        if (args is ["cue-latency", .. var rest])
+            return CueLatency.CueLatencyProbe.Run(rest);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
