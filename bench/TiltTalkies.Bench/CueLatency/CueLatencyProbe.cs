@@ -9,7 +9,8 @@ namespace TiltTalkies.Bench.CueLatency;
 /// server, for the game's player in each state its device can be in, against plain SDL with a stream kept open.
 /// Run against a real sound server (see bench/measure-cue-latency.sh); SDL's dummy driver says nothing of it.
 /// The cases take turns in blocks, so that the machine's load falls on all alike; each block starts SDL's audio
-/// afresh and ends it.
+/// afresh and ends it, and the first-cue case does so for every cue (in this process: the server sees a new
+/// client each time, as it does for a new game).
 /// </summary>
 internal static class CueLatencyProbe
 {
@@ -142,17 +143,17 @@ internal static class CueLatencyProbe
     {
         using var watch = new FirstSoundWatch();
         var clock = Stopwatch.StartNew();
-        var near = false;
-        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, ShortRest) { DeviceOpened = watch.Attach, CuesComing = () => near };
+        var coming = false;
+        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, ShortRest) { DeviceOpened = watch.Attach, CuesComing = () => coming };
         player.Start();
         var results = new List<CueSample>();
         for (var i = 0; i < samples; i++)
         {
-            near = false;
+            coming = false;
             Until(() => player.PlayingStreams == 0, player.Reap);
             Until(() => !player.DeviceOpen && player.Settled.IsCompleted, player.Reap);
             Thread.Sleep(random.Next(MinGapMs, MaxGapMs));
-            near = true;
+            coming = true;
             player.Reap();
             Thread.Sleep(CountInFirstCue);
             var played = timer.Arm(watch);
