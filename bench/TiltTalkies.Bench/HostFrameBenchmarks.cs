@@ -115,14 +115,14 @@ public unsafe class HostFrameBenchmarks
     public void CorrectOnScreen() => host.SceneRenderer.Upcoming.WaitIdle();
 
     /// <summary>
-    /// "Correct" and back, the title after it hinted as the round hints it (once the title before was shown, a second
-    /// or more earlier), so the frame back to normal draws a title whose glyphs are ready.
+    /// "Correct" and back, each title hinting the one after it once it is shown, as the round does (on the normal
+    /// screen, a second or more before "Correct"), so the frame back to normal draws a title whose glyphs are ready.
     /// </summary>
     [Benchmark]
     public void CorrectWarmed()
     {
         round.CorrectOrNext();
-        if (round.ShowsCorrect)
+        if (!round.ShowsCorrect)
             round.HintNext(host.SceneRenderer.Upcoming);
         Step();
     }
