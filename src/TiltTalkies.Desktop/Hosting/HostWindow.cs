@@ -131,7 +131,13 @@ internal sealed unsafe class HostWindow : IDisposable
         SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         if (WindowSurfacePresenter.TryCreate(Handle, vsync) is { } presenter)
             return presenter;
-        return Textured(Created(SDL3.SDL_CreateRenderer(Handle, "software")), vsync);
+        // A framebuffer in a layout Skia does not draw: SDL's software renderer converts.
+        var software = SDL3.SDL_CreateRenderer(Handle, "software");
+        if (software is not null)
+            return Textured(software, vsync);
+        // No framebuffer of the window system's own (a Wayland compositor keeps none): SDL's own choice.
+        SDL3.SDL_ResetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION);
+        return Textured(Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null)), vsync);
     }
 
     private IFramePresenter Textured(SDL_Renderer* renderer, bool vsync)
