@@ -14,4 +14,8 @@ internal sealed record LabelSetting(string Text, FontFace Primary, FontFace Fall
     public static LabelSetting Of(TextLabel label, string text, FontFace primary, FontFace fallback, Rect rect) =>
         new(text, primary, fallback, label.FontSize, label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.CharacterSpacing,
             label.WordSpacing, label.LineSpacing, label.Wrap, rect, label.HorizontalAlign, label.VerticalAlign);
+
+    /// <summary>The setting of the label showing <paramref name="text"/>, with the faces the frame draws it in.</summary>
+    public static LabelSetting Of(TextLabel label, string text, FontLibrary fonts, Rect rect) =>
+        Of(label, text, fonts.Get(label.Font?.TypefaceFor(text), label.Bold), fonts.Latin(label.Bold), rect);
 }

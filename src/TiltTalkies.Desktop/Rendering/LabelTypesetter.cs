@@ -29,11 +29,7 @@ internal sealed class LabelTypesetter : IDisposable
     public int CachedLayouts => cache.Count;
 
     /// <summary>A copy of what lays the label's text out in the rectangle, with the faces <see cref="Layout"/> uses.</summary>
-    public LabelSetting Setting(TextLabel label, Rect rect)
-    {
-        var text = label.DrawnText;
-        return LabelSetting.Of(label, text, Fonts.Get(label.Font?.TypefaceFor(text), label.Bold), Fonts.Latin(label.Bold), rect);
-    }
+    public LabelSetting Setting(TextLabel label, Rect rect) => LabelSetting.Of(label, label.DrawnText, Fonts, rect);
 
     public TextLayout Layout(TextLabel label, Rect rect)
     {

@@ -47,10 +47,9 @@ internal sealed class UpcomingTitles(FontLibrary fonts) : IUpcomingText, IDispos
             if (!label.IsAttached || label.Owner.Destroyed)
                 continue;
             var text = label.Font is null ? raw : label.Font.ToUnicode(raw);
-            var primary = fonts.Get(label.Font?.TypefaceFor(text), label.Bold);
-            var fallback = fonts.Latin(label.Bold);
-            var job = new WarmJob(LabelSetting.Of(label, text, primary, fallback, label.Owner.Rect), FaceSource.Of(primary),
-                FaceSource.Of(fallback), box, label.Color.ToSk(), canvasPixels, backdrop(label));
+            var setting = LabelSetting.Of(label, text, fonts, label.Owner.Rect);
+            var job = new WarmJob(setting, FaceSource.Of(setting.Primary), FaceSource.Of(setting.Fallback), box, label.Color.ToSk(),
+                canvasPixels, backdrop(label));
             warmer ??= new GlyphWarmer(Tiles);
             if (warmer.Post(job))
                 Sent++;
