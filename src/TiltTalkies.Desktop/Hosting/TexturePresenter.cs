@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using TiltTalkies.Desktop.Rendering;
@@ -101,12 +100,7 @@ internal sealed unsafe class TexturePresenter : IFramePresenter
                 throw new InvalidOperationException($"The frame could not be converted: {SdlError.Last}");
             try
             {
-                var w = argb->w;
-                var h = argb->h;
-                var bytes = new byte[w * h * 4];
-                for (var y = 0; y < h; y++)
-                    Marshal.Copy(argb->pixels + y * argb->pitch, bytes, y * w * 4, w * 4);
-                return new FramePixels(w, h, bytes);
+                return FramePixels.CopyOf(argb->pixels, argb->pitch, argb->w, argb->h);
             }
             finally
             {

@@ -13,7 +13,6 @@ namespace TiltTalkies.Desktop.Hosting;
 /// </summary>
 internal sealed unsafe class WindowSurfacePresenter : IFramePresenter
 {
-    private const int BytesPerPixel = 4;
     private const int AlphaByte = 3;
 
     private readonly SDL_Window* window;
@@ -123,15 +122,12 @@ internal sealed unsafe class WindowSurfacePresenter : IFramePresenter
     {
         if (pngPath is not null && !SDL3.SDL_SavePNG(framebuffer, pngPath))
             throw new IOException($"The screenshot could not be written to {pngPath}: {SdlError.Last}");
-        var w = framebuffer->w;
-        var h = framebuffer->h;
-        var bytes = new byte[w * h * BytesPerPixel];
-        for (var y = 0; y < h; y++)
-            Marshal.Copy(framebuffer->pixels + y * framebuffer->pitch, bytes, y * w * BytesPerPixel, w * BytesPerPixel);
+        var pixels = FramePixels.CopyOf(framebuffer->pixels, framebuffer->pitch, framebuffer->w, framebuffer->h);
         // A frame on screen is opaque, whatever the framebuffer keeps in its unused byte.
-        for (var i = AlphaByte; i < bytes.Length; i += BytesPerPixel)
+        var bytes = pixels.Bgra;
+        for (var i = AlphaByte; i < bytes.Length; i += FramePixels.BytesPerPixel)
             bytes[i] = 0xFF;
-        return new FramePixels(w, h, bytes);
+        return pixels;
     }
 
     public void Dispose()
