@@ -20,7 +20,7 @@ internal sealed unsafe class TexturePresenter : IFramePresenter
     /// <summary>Presents through the window's renderer.</summary>
     public TexturePresenter(SDL_Renderer* renderer) => this.renderer = renderer;
 
-    public Letterbox Box { get; private set; } = Letterbox.Fit(1280, 720);
+    public Letterbox Box { get; private set; } = Letterbox.Fit(DesktopHost.DesignWidth, DesktopHost.DesignHeight);
 
     /// <summary>What the surface holds of the last frame drawn into it.</summary>
     public RetainedFrame Retained { get; } = new();
@@ -33,7 +33,7 @@ internal sealed unsafe class TexturePresenter : IFramePresenter
     {
         int w, h;
         if (!SDL3.SDL_GetRenderOutputSize(renderer, &w, &h) || w <= 0 || h <= 0)
-            return (1280, 720);
+            return (DesktopHost.DesignWidth, DesktopHost.DesignHeight);
         return (w, h);
     }
 

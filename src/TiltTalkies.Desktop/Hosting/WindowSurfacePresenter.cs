@@ -22,7 +22,7 @@ internal sealed unsafe class WindowSurfacePresenter : IFramePresenter
 
     private WindowSurfacePresenter(SDL_Window* window) => this.window = window;
 
-    public Letterbox Box { get; private set; } = Letterbox.Fit(1280, 720);
+    public Letterbox Box { get; private set; } = Letterbox.Fit(DesktopHost.DesignWidth, DesktopHost.DesignHeight);
 
     public RetainedFrame Retained { get; } = new();
 
@@ -57,7 +57,7 @@ internal sealed unsafe class WindowSurfacePresenter : IFramePresenter
     {
         int w, h;
         if (!SDL3.SDL_GetWindowSizeInPixels(window, &w, &h) || w <= 0 || h <= 0)
-            return (1280, 720);
+            return (DesktopHost.DesignWidth, DesktopHost.DesignHeight);
         return (w, h);
     }
 
