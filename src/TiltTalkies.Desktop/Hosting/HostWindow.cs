@@ -28,8 +28,8 @@ internal sealed unsafe class HostWindow : IDisposable
 
     public SDL_Window* Handle { get; private set; }
 
-    /// <summary>The renderer frames are presented through, or none when they are drawn into the window's framebuffer.</summary>
-    public SDL_Renderer* Renderer { get; private set; }
+    /// <summary>The renderer frames are presented through, destroyed with the window; none when they are drawn into its framebuffer.</summary>
+    private SDL_Renderer* presentingRenderer;
 
     public bool IsOpen => Handle is not null;
 
@@ -142,7 +142,7 @@ internal sealed unsafe class HostWindow : IDisposable
 
     private IFramePresenter Textured(SDL_Renderer* renderer, bool vsync)
     {
-        Renderer = renderer;
+        presentingRenderer = renderer;
         SDL3.SDL_SetRenderVSync(renderer, vsync ? 1 : 0);
         return new TexturePresenter(renderer);
     }
@@ -256,9 +256,9 @@ internal sealed unsafe class HostWindow : IDisposable
 
     public void Dispose()
     {
-        if (Renderer is not null)
-            SDL3.SDL_DestroyRenderer(Renderer);
-        Renderer = null;
+        if (presentingRenderer is not null)
+            SDL3.SDL_DestroyRenderer(presentingRenderer);
+        presentingRenderer = null;
         if (Handle is not null)
             SDL3.SDL_DestroyWindow(Handle);
         Handle = null;
