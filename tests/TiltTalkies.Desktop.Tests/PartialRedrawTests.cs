@@ -55,6 +55,31 @@ public sealed class PartialRedrawTests : IDisposable
         }
     }
 
+    /// <summary>A window minimized before its first frame has drawn nothing; reading it back must still give its pixels.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_capture_before_any_frame_reads_the_window_instead_of_nothing(bool throughTexture)
+    {
+        if (throughTexture)
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_RENDER_DRIVER, "software");
+        try
+        {
+            using var run = HostRunner.Start("menu");
+            run.Window(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+            run.Frames(2);
+            Assert.Equal(0, run.Host.FramesDrawn);
+
+            var pixels = run.Capture();
+
+            Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_RENDER_DRIVER);
+        }
+    }
+
     private static void Play(string play, int width, int height, bool throughTexture)
     {
         using var run = HostRunner.Start(play == "round" ? "game" : play, category: "TamilMovies", era: "new");

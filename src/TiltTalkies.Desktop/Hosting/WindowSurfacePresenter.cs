@@ -101,7 +101,7 @@ internal sealed unsafe class WindowSurfacePresenter : IFramePresenter
     public FramePixels? Present(bool capture = false, string? pngPath = null)
     {
         FramePixels? pixels = null;
-        if (framebuffer is not null && HasFrame && (capture || pngPath is not null))
+        if (capture || pngPath is not null)
             pixels = ReadBack(pngPath);
         if (pending.Count > 0)
         {
@@ -120,9 +120,14 @@ internal sealed unsafe class WindowSurfacePresenter : IFramePresenter
 
     private FramePixels ReadBack(string? pngPath)
     {
-        if (pngPath is not null && !SDL3.SDL_SavePNG(framebuffer, pngPath))
+        // Before any frame was drawn (a window minimized from the start) the window's framebuffer is what it shows;
+        // a capture is never silently empty.
+        var source = framebuffer is not null ? framebuffer : SDL3.SDL_GetWindowSurface(window);
+        if (source is null)
+            throw new InvalidOperationException($"The frame could not be read back: {SdlError.Last}");
+        if (pngPath is not null && !SDL3.SDL_SavePNG(source, pngPath))
             throw new IOException($"The screenshot could not be written to {pngPath}: {SdlError.Last}");
-        var pixels = FramePixels.CopyOf(framebuffer->pixels, framebuffer->pitch, framebuffer->w, framebuffer->h);
+        var pixels = FramePixels.CopyOf(source->pixels, source->pitch, source->w, source->h);
         // A frame on screen is opaque, whatever the framebuffer keeps in its unused byte.
         var bytes = pixels.Bgra;
         for (var i = AlphaByte; i < bytes.Length; i += FramePixels.BytesPerPixel)
