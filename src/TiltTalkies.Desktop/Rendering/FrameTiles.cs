@@ -12,6 +12,7 @@ internal sealed class FrameTiles(TileShelf shelf) : IDisposable
 {
     private readonly SKPaint copy = new() { BlendMode = SKBlendMode.Src };
     private readonly SKPaint same = new() { BlendMode = SKBlendMode.Src };
+    private readonly SKPaint text = TileDrawing.NewTextPaint();
 
     public int ReadyDrawn { get; private set; }
 
@@ -56,7 +57,7 @@ internal sealed class FrameTiles(TileShelf shelf) : IDisposable
         return true;
     }
 
-    private static void DrawInPlace(SKPixmap pixels, TileKey key, TextLayout layout, SKRectI clip)
+    private void DrawInPlace(SKPixmap pixels, TileKey key, TextLayout layout, SKRectI clip)
     {
         var area = key.Area;
         using var corner = pixels.ExtractSubset(area);
@@ -65,12 +66,13 @@ internal sealed class FrameTiles(TileShelf shelf) : IDisposable
             return;
         clip.Offset(-area.Left, -area.Top);
         surface.Canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
-        TileDrawing.DrawText(surface.Canvas, layout, key.Setting, key.Box, area, key.Color);
+        TileDrawing.DrawText(surface.Canvas, layout, key.Setting, key.Box, area, key.Color, text);
     }
 
     public void Dispose()
     {
         copy.Dispose();
         same.Dispose();
+        text.Dispose();
     }
 }

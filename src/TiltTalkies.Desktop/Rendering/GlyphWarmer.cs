@@ -92,7 +92,7 @@ internal sealed class GlyphWarmer : IDisposable
         private readonly Dictionary<(string Path, bool Bold), FontFace> faces = [];
         private readonly TextShaper shaper = new();
         private readonly TextLayouter layouter;
-        private readonly SKPaint paint = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+        private readonly SKPaint paint = TileDrawing.NewTextPaint();
         private readonly TileShelf tiles;
         private readonly ScratchSurface scratch = new();
 
@@ -120,7 +120,7 @@ internal sealed class GlyphWarmer : IDisposable
                 return false;
             if (scratch.For(area.Width, area.Height) is not { } surface)
                 return false;
-            TileDrawing.Draw(surface.Canvas, layout, setting, job.Box, area, job.Color, background);
+            TileDrawing.Draw(surface.Canvas, layout, setting, job.Box, area, job.Color, background, paint);
             // A copy of the tile's corner of the scratch: the scratch is drawn over again for the next job.
             if (surface.Snapshot(SKRectI.Create(area.Width, area.Height)) is not { } image)
                 return false;

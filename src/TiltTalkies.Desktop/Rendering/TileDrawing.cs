@@ -29,27 +29,32 @@ internal static class TileDrawing
 
     public static long Bytes(SKRectI area) => (long)area.Width * area.Height * BytesPerPixel;
 
+    /// <summary>The paint a tile's text is drawn with; each thread keeps its own and hands it to the draws.</summary>
+    public static SKPaint NewTextPaint() => new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+
     /// <summary>
     /// Draws the tile of the text over <paramref name="area"/> into the top left corner of a canvas at least that size,
     /// which is all the tile's pixels, whatever the canvas held: the background, then the text.
     /// </summary>
-    public static void Draw(SKCanvas canvas, TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color, SKColor background)
+    public static void Draw(SKCanvas canvas, TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color, SKColor background,
+        SKPaint paint)
     {
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(SKRect.Create(area.Width, area.Height));
         canvas.Clear(background);
         canvas.Restore();
-        DrawText(canvas, layout, setting, box, area, color);
+        DrawText(canvas, layout, setting, box, area, color, paint);
     }
 
     /// <summary>
     /// Draws the text of the tile over <paramref name="area"/> onto a canvas whose top left corner is the area's, over
     /// what it holds: the same matrix, so the same coverage of every pixel, wherever the canvas's pixels are.
+    /// <paramref name="paint"/> is one of <see cref="NewTextPaint"/>'s, given the colour here.
     /// </summary>
-    public static void DrawText(SKCanvas canvas, TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color)
+    public static void DrawText(SKCanvas canvas, TextLayout layout, LabelSetting setting, Letterbox box, SKRectI area, SKColor color, SKPaint paint)
     {
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
+        paint.Color = color;
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(SKRect.Create(area.Width, area.Height));
