@@ -15,7 +15,7 @@ internal static class BenchWorld
         foreach (var (key, value) in settings ?? new Dictionary<string, int>())
             services.Settings.SetInt(key, value);
         var engine = new Engine(services);
-        SceneCatalog.RegisterAll(engine.Scenes);
+        GameScenes.RegisterAll(engine.Scenes);
         engine.Scenes.Load(scene);
         return engine;
     }

@@ -44,7 +44,7 @@ public class OwnDeckBenchmarks
             File.WriteAllText(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"deck {d:D2}.csv")), Csv(TitlesPerDeck, "Deck " + d));
         var services = BenchWorld.Services() with { DeckFolder = new DesktopDeckFolder(folder), TitleFit = fit };
         menu = new Engine(services);
-        SceneCatalog.RegisterAll(menu.Scenes);
+        GameScenes.RegisterAll(menu.Scenes);
         menu.Scenes.Load(SceneCatalog.Menu);
         menu.Frame(TimeSpan.FromMilliseconds(16));
         screen = menu.Scenes.Current!.Behaviours.OfType<OwnDecksScreen>().Single();
@@ -85,6 +85,7 @@ public class OwnDeckBenchmarks
     public int OpenMyDecksFirstTime()
     {
         DataCollection.ResetForTests();
+        OwnDeckShelf.ResetForTests();
         screen.Open();
         return screen.Entries.Count;
     }

@@ -52,8 +52,15 @@ public sealed class CommandLineTests
         Assert.Null(parsed.Error);
         Assert.Equal(new HostOptions
         {
-            Scene = "game", Category = "TamilMovies", Era = "old", Page = 3, SettingsPath = "s.json", Fullscreen = true,
-            ScreenshotPath = "shot.png", Frames = 120, ScreenshotAfterSeconds = 1.5,
+            Scene = "game",
+            Category = "TamilMovies",
+            Era = "old",
+            Page = 3,
+            SettingsPath = "s.json",
+            Fullscreen = true,
+            ScreenshotPath = "shot.png",
+            Frames = 120,
+            ScreenshotAfterSeconds = 1.5,
         }, parsed.Options);
         Assert.Equal(new Platform.LaunchOptions("game", "TamilMovies", "old", 3), parsed.Options!.ToLaunchOptions());
     }

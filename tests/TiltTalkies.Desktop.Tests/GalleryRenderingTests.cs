@@ -1,4 +1,5 @@
 using TiltTalkies.Desktop.Hosting;
+using TiltTalkies.Gallery;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

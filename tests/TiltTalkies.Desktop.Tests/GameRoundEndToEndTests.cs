@@ -1,7 +1,5 @@
 using SDL;
-using TiltTalkies.Decks;
 using TiltTalkies.Desktop.Hosting;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;

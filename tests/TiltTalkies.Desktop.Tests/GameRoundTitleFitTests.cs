@@ -1,5 +1,4 @@
 using TiltTalkies.Decks;
-using TiltTalkies.Feedback;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;

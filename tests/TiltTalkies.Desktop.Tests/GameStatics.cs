@@ -1,6 +1,7 @@
 using TiltTalkies.Decks;
 using TiltTalkies.Feedback;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 
 namespace TiltTalkies.Desktop.Tests;
 
@@ -12,5 +13,6 @@ internal static class GameStatics
         InputManager.ResetForTests();
         Haptics.ResetForTests();
         DataCollection.ResetForTests();
+        OwnDeckShelf.ResetForTests();
     }
 }

@@ -1,6 +1,4 @@
 using SDL;
-using TiltTalkies.Decks;
-using TiltTalkies.Feedback;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;

@@ -1,5 +1,6 @@
 using SDL;
 using SkiaSharp;
+using TiltTalkies.Gallery;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;

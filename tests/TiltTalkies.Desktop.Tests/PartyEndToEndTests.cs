@@ -1,6 +1,7 @@
 using SDL;
 using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Game;
+using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

@@ -1,4 +1,5 @@
 using TiltTalkies.Desktop.Text;
+using TiltTalkies.Gallery;
 using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Desktop.Tests;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SDL;
+using TiltTalkies.Menus;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

@@ -7,7 +7,7 @@ using TiltTalkies.Desktop.Rendering;
 using TiltTalkies.Desktop.Settings;
 using TiltTalkies.Desktop.Storage;
 using TiltTalkies.Desktop.Text;
-using TiltTalkies.Fonts;
+using TiltTalkies.Menus;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -205,7 +205,8 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         var textInput = new SdlTextInput(() => window is { IsOpen: true } open ? (nint)open.Handle : 0);
         rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
-            new NoJava(), new SystemRandom(), resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
+            new NoJava(), new SystemRandom(), resources, Clipboard)
+        { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
         DeckFolder = places.DeckFolder;
         titleFit = new TypesetterTitleFit(fonts);
         services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files, UpcomingText = sceneRenderer.Upcoming };
@@ -214,7 +215,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         Input = new InputRouter(Engine, Sensors, Device, shareSheet, () => Letterbox, () => clock.Now) { TextInput = textInput };
         gamepads = new GamepadInput(Input, Sensors, () => Input.KeysTilt, errors);
         dispatcher = new SdlEventDispatcher(Input, gamepads, this) { FileDropped = Files.Dropped };
-        SceneCatalog.RegisterAll(Engine.Scenes);
+        GameScenes.RegisterAll(Engine.Scenes);
         var name = options.Scene ?? DefaultScene;
         return Engine.Scenes.IndexOf(name)
             ?? throw new HostStartException($"There is no scene \"{name}\"; the scenes are {string.Join(", ", Engine.Scenes.Names)}.", exitCode: 2);

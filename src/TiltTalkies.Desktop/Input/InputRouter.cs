@@ -1,6 +1,7 @@
 using SDL;
 using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Desktop.Rendering;
+using TiltTalkies.Menus;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

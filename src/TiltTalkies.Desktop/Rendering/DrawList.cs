@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
-using TiltTalkies.Desktop.Text;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Rendering;

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using TiltTalkies.OwnDecks;
 
 namespace TiltTalkies.Decks;
 
@@ -62,15 +61,23 @@ public static class DataCollection
                 EnglishMovies();
                 break;
             default:
-                // The player's own decks load through the same path, by their category key.
-                if (OwnDeckShelf.Find(function) is { } own && own.Category == function)
-                {
-                    Load(own.Entries, own.Mid, own.End);
-                    break;
-                }
                 throw new ArgumentException(
                     $"'{function}' is not a deck; the decks are {string.Join(", ", Lists.Select(l => l.Category))}.", nameof(function));
         }
+    }
+
+    /// <summary>Whether <see cref="GetCharades"/> has a loader of this name (a built-in deck, or a test's fixture).</summary>
+    internal static bool HasLoader(string function) =>
+        Fixtures.ContainsKey(function) || Lists.Any(l => l.Category == function);
+
+    /// <summary>
+    /// Loads a deck that has no loader of its own (a player's deck, found by the caller) through the same path as
+    /// the built-in ones, so the round and the history treat it alike.
+    /// </summary>
+    internal static void Load(IPlayableDeck deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        Load(deck.Entries, deck.Mid, deck.End);
     }
 
     /// <summary>The built-in list of a category without touching the deck, for the tools that show or measure it.</summary>
@@ -115,7 +122,6 @@ public static class DataCollection
     internal static void ResetForTests()
     {
         Fixtures.Clear();
-        OwnDeckShelf.ResetForTests();
         charades = [];
         LoadedFrom = [];
         listloaded = false;

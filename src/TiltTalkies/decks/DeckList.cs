@@ -1,8 +1,6 @@
 using System.Collections.Immutable;
 using System.Reflection;
 using System.Text;
-using TiltTalkies.Game;
-using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Decks;

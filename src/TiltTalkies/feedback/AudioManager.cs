@@ -16,7 +16,7 @@ public sealed class AudioManager : Behaviour
     /// <summary>Plays cue <paramref name="i"/> when the "sound" setting is exactly 1.</summary>
     public void PlaySound(int i)
     {
-        if (Services.Settings.GetInt("sound", 1) != 1)
+        if (GameSettings.Sound.ReadFrom(Services.Settings) != 1)
             return;
         if ((uint)i >= (uint)audiosound.Length)
         {

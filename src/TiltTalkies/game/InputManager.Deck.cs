@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Runtime.InteropServices;
 using TiltTalkies.Decks;
 using TiltTalkies.History;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Game;
@@ -16,7 +17,17 @@ public sealed partial class InputManager
     /// <summary>The regional part of the title on screen; an entry without "==" has an empty one.</summary>
     private string RegionalPart => data.Length > 1 ? data[1] : "";
 
-    private static void LoadDeck() => DataCollection.GetCharades(category!);
+    /// <summary>
+    /// Runs the deck's loader; a player's own deck has none, so its entries, found on the shelf by the category
+    /// key, are loaded through the same path. A name that is neither still fails in the loader, with its message.
+    /// </summary>
+    private static void LoadDeck()
+    {
+        if (!DataCollection.HasLoader(category!) && OwnDeckShelf.Find(category) is { } own && own.Category == category)
+            DataCollection.Load(own);
+        else
+            DataCollection.GetCharades(category!);
+    }
 
     /// <summary>The loaded deck made ready for a round: the era's slice, shuffled, in history order.</summary>
     internal static void NarrowAndOrderDeck()

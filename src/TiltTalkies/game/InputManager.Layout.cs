@@ -1,4 +1,4 @@
-using TiltTalkies.OwnDecks;
+using TiltTalkies.Decks;
 
 namespace TiltTalkies.Game;
 

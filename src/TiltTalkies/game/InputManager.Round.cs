@@ -98,7 +98,7 @@ public sealed partial class InputManager
         if (sensors.HasGyroscope)
             sensors.GyroEnabled = true;
 
-        seconds = secondsorig = Services.Settings.GetInt("seconds", 60);
+        seconds = secondsorig = GameSettings.Seconds.ReadFrom(Services.Settings);
         indicator.Color = Red;
         timelimit.Color = Red;
         indicator.FillAmount = 1f;
@@ -187,7 +187,7 @@ public sealed partial class InputManager
         panel.Color = Red;
         indicator.Color = Bgcolor;
         timelimit.Color = Bgcolor;
-        Haptics.VibrateNope(Services.Settings.GetInt("intensity", 1));
+        Haptics.VibrateNope(GameSettings.Intensity.ReadFrom(Services.Settings));
         englishtext.Text = "";
         regionaltext.Text = "";
         messagetext.Text = Messages.TimesUp;

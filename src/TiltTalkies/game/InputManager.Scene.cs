@@ -8,7 +8,6 @@ namespace TiltTalkies.Game;
 public sealed partial class InputManager
 {
     private const string EnglishCategory = "EnglishMovies";
-    private const string OnlyOnceKey = "onlyonce";
     private const int MenuScene = 0;
 
     /// <summary>Scene entry: haptics, the regional font, the selection key, the English label, then help or round.</summary>
@@ -30,7 +29,7 @@ public sealed partial class InputManager
         }
         englishtext.Font = playing?.TitleFont;
 
-        if (Services.Settings.GetInt(OnlyOnceKey, 0) != 0)
+        if (GameSettings.OnlyOnce.ReadFrom(Services.Settings) != 0)
         {
             StartRoutine(FirstRun());
         }
@@ -49,7 +48,7 @@ public sealed partial class InputManager
             helpview.Shown = true;
             return;
         }
-        Services.Settings.SetInt(OnlyOnceKey, 1);
+        Services.Settings.SetInt(GameSettings.OnlyOnce.Key, 1);
         helpview.Shown = false;
         gameview.Shown = true;
         StartRoutine(FirstRun());

@@ -67,7 +67,7 @@ public sealed partial class InputManager
         next = true;
         StartRoutine(WaitSometime(LockAfterMark));
         panel.Color = Green;
-        Haptics.Vibrate(Services.Settings.GetInt("intensity", 1));
+        Haptics.Vibrate(GameSettings.Intensity.ReadFrom(Services.Settings));
         audiomanager.PlaySound(SoundCue.Correct);
         englishtext.Text = "";
         regionaltext.Text = "";
@@ -86,7 +86,7 @@ public sealed partial class InputManager
         next = true;
         StartRoutine(WaitSometime(LockAfterMark));
         panel.Color = Red;
-        Haptics.Vibrate(Services.Settings.GetInt("intensity", 1));
+        Haptics.Vibrate(GameSettings.Intensity.ReadFrom(Services.Settings));
         audiomanager.PlaySound(SoundCue.Skip);
         englishtext.Text = "";
         regionaltext.Text = "";

@@ -9,19 +9,20 @@ namespace TiltTalkies.Menus;
 /// </summary>
 public sealed partial class Menu
 {
-    internal const int SecondsDefault = 60;
-    internal const int SecondsMin = 30;
-    internal const int SecondsMax = 210;
-    private const int IntensityDefault = 1;
-    private const int IntensityMax = 3;
-    private const int SoundDefault = 1;
+    private const int IntensityMid = 2;
+
+    private static int SecondsMin => GameSettings.Seconds.Lowest;
+
+    private static int SecondsMax => GameSettings.Seconds.Highest;
+
+    private static Setting Levels => GameSettings.Intensity;
 
     /// <summary>Fills the panel from the store, then shows it. Only ever disables buttons.</summary>
     public void Settings(SceneObject setPanel)
     {
-        var secondsValue = Store.GetInt("seconds", SecondsDefault);
-        var soundValue = Store.GetInt("sound", SoundDefault);
-        var intensityValue = Store.GetInt("intensity", IntensityDefault);
+        var secondsValue = GameSettings.Seconds.ReadFrom(Store);
+        var soundValue = GameSettings.Sound.ReadFrom(Store);
+        var intensityValue = GameSettings.Intensity.ReadFrom(Store);
 
         if (secondsValue == SecondsMin)
             Decrement(seconds).Interactable = false;
@@ -29,25 +30,11 @@ public sealed partial class Menu
             Increment(seconds).Interactable = false;
         ValueLabel(seconds).Text = secondsValue.ToString(CultureInfo.InvariantCulture);
 
-        string level;
-        switch (intensityValue)
-        {
-            case IntensityMax:
-                Increment(intensity).Interactable = false;
-                level = "High";
-                break;
-            case 2:
-                level = "Mid";
-                break;
-            case 0:
-                Decrement(intensity).Interactable = false;
-                level = "Off";
-                break;
-            default:
-                level = "Low";
-                break;
-        }
-        ValueLabel(intensity).Text = level;
+        if (intensityValue == Levels.Highest)
+            Increment(intensity).Interactable = false;
+        else if (intensityValue == Levels.Lowest)
+            Decrement(intensity).Interactable = false;
+        ValueLabel(intensity).Text = LevelName(intensityValue);
 
         // The stored value is the index of the button showing the current choice; a value written from outside
         // the game (anything but 0 or 1) has no button, so the pair is left as it is.
@@ -60,7 +47,7 @@ public sealed partial class Menu
     /// <summary>Steps the round length by <paramref name="thirty"/> seconds and refreshes its row.</summary>
     public void Seconds(int thirty)
     {
-        var v = Store.GetInt("seconds", SecondsDefault) + thirty;
+        var v = GameSettings.Seconds.ReadFrom(Store) + thirty;
         if (v == SecondsMin)
         {
             Decrement(seconds).Interactable = false;
@@ -74,42 +61,37 @@ public sealed partial class Menu
             Decrement(seconds).Interactable = true;
             Increment(seconds).Interactable = true;
         }
-        Store.SetInt("seconds", v);
+        Store.SetInt(GameSettings.Seconds.Key, v);
         ValueLabel(seconds).Text = v.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Steps the vibration intensity by <paramref name="intense"/> levels and refreshes its row.</summary>
     public void Intensity(int intense)
     {
-        var v = Store.GetInt("intensity", IntensityDefault) + intense;
-        string level;
-        switch (v)
+        var v = GameSettings.Intensity.ReadFrom(Store) + intense;
+        if (v == Levels.Highest)
         {
-            case IntensityMax:
-                level = "High";
-                Increment(intensity).Interactable = false;
-                break;
-            case 2:
-                level = "Mid";
-                Decrement(intensity).Interactable = true;
-                Increment(intensity).Interactable = true;
-                break;
-            case 0:
-                level = "Off";
-                Decrement(intensity).Interactable = false;
-                break;
-            default:
-                level = "Low";
-                Decrement(intensity).Interactable = true;
-                Increment(intensity).Interactable = true;
-                break;
+            Increment(intensity).Interactable = false;
         }
-        Store.SetInt("intensity", v);
-        ValueLabel(intensity).Text = level;
+        else if (v == Levels.Lowest)
+        {
+            Decrement(intensity).Interactable = false;
+        }
+        else
+        {
+            Decrement(intensity).Interactable = true;
+            Increment(intensity).Interactable = true;
+        }
+        Store.SetInt(GameSettings.Intensity.Key, v);
+        ValueLabel(intensity).Text = LevelName(v);
     }
 
     /// <summary>Writes the sound choice; the scene keeps the pair of buttons showing it.</summary>
-    public void Sound(int onoff) => Store.SetInt("sound", onoff);
+    public void Sound(int onoff) => Store.SetInt(GameSettings.Sound.Key, onoff);
+
+    /// <summary>The word the vibration row shows for a level; a level outside the four reads as the default's.</summary>
+    private static string LevelName(int level) =>
+        level == Levels.Highest ? "High" : level == IntensityMid ? "Mid" : level == Levels.Lowest ? "Off" : "Low";
 
     private static TextLabel ValueLabel(SceneObject row) => row.Child(0).Child(0).Require<TextLabel>();
 

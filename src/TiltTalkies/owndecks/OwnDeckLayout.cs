@@ -1,5 +1,5 @@
+using TiltTalkies.Decks;
 using TiltTalkies.Fonts;
-using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

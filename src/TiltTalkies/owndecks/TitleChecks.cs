@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using TiltTalkies.Decks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

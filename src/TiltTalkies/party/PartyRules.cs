@@ -1,5 +1,5 @@
 using System.Globalization;
-using TiltTalkies.Menus;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.Party;
 
@@ -17,10 +17,7 @@ public static class PartyRules
     public const int MaxNameLength = 24;
 
     /// <summary>The round lengths the settings panel allows, in its steps; a party keeps to them too.</summary>
-    public const int MinSeconds = Menu.SecondsMin;
-    public const int MaxSeconds = Menu.SecondsMax;
-    public const int SecondsStep = 30;
-    public const int DefaultSeconds = Menu.SecondsDefault;
+    public static Setting Seconds => GameSettings.Seconds;
 
     /// <summary>"Team 1", "Team 2", ... for the team at a zero-based place.</summary>
     public static string DefaultName(int team) => "Team " + (team + 1).ToString(CultureInfo.InvariantCulture);

@@ -36,8 +36,8 @@ public sealed record PartyState(
             throw new ArgumentOutOfRangeException(nameof(teams), teams.Count, $"A party has {PartyRules.MinTeams} to {PartyRules.MaxTeams} teams.");
         if (turnsPerTeam is < PartyRules.MinTurns or > PartyRules.MaxTurns)
             throw new ArgumentOutOfRangeException(nameof(turnsPerTeam), turnsPerTeam, $"Each team plays {PartyRules.MinTurns} to {PartyRules.MaxTurns} turns.");
-        if (roundSeconds is < PartyRules.MinSeconds or > PartyRules.MaxSeconds)
-            throw new ArgumentOutOfRangeException(nameof(roundSeconds), roundSeconds, $"A round lasts {PartyRules.MinSeconds} to {PartyRules.MaxSeconds} s.");
+        if (roundSeconds < PartyRules.Seconds.Lowest || roundSeconds > PartyRules.Seconds.Highest)
+            throw new ArgumentOutOfRangeException(nameof(roundSeconds), roundSeconds, $"A round lasts {PartyRules.Seconds.Lowest} to {PartyRules.Seconds.Highest} s.");
         var names = teams.Select((name, i) => CleanName(name, i)).ToArray();
         return new PartyState(names, turnsPerTeam, roundSeconds, category, era, chooseEachTurn, [], PartyPhase.HandOver);
     }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 
 namespace TiltTalkies.Party;
 
@@ -82,7 +82,7 @@ public static class PartyStateJson
             return null;
         if (stored.TurnsPerTeam is not { } turnsPerTeam || turnsPerTeam is < PartyRules.MinTurns or > PartyRules.MaxTurns)
             return null;
-        if (stored.RoundSeconds is not { } seconds || seconds is < PartyRules.MinSeconds or > PartyRules.MaxSeconds)
+        if (stored.RoundSeconds is not { } seconds || seconds < PartyRules.Seconds.Lowest || seconds > PartyRules.Seconds.Highest)
             return null;
         if (string.IsNullOrEmpty(stored.Category) || string.IsNullOrEmpty(stored.Era) || stored.ChooseEachTurn is not { } chooseEachTurn)
             return null;

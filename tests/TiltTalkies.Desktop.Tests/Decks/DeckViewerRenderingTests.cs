@@ -1,6 +1,6 @@
 using SDL;
-using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Fonts;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

@@ -4,6 +4,7 @@ using System.Text;
 using SDL;
 using TiltTalkies.Desktop.OwnDecks;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Text;
+using TiltTalkies.Decks;
 using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Desktop.OwnDecks;
 using TiltTalkies.Desktop.Text;
 using TiltTalkies.OwnDecks;
-using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Desktop.Tests.OwnDecks;

@@ -5,9 +5,9 @@ namespace TiltTalkies.Tests.Decks;
 [Collection(GlobalState.Name)]
 public sealed class DataCollectionTests : IDisposable
 {
-    public DataCollectionTests() => DataCollection.ResetForTests();
+    public DataCollectionTests() => DeckStatics.Reset();
 
-    public void Dispose() => DataCollection.ResetForTests();
+    public void Dispose() => DeckStatics.Reset();
 
     [Fact]
     public void Before_any_load_the_deck_is_empty_unloaded_and_both_bounds_are_zero()
@@ -119,7 +119,7 @@ public sealed class DataCollectionTests : IDisposable
         Assert.Equal(["A==", "B==", "C=="], DataCollection.charades);
         Assert.Equal((1, 2), (DataCollection.midcount, DataCollection.endcountwoduplicate));
 
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
         Assert.Empty(DataCollection.charades);
         DataCollection.GetCharades("EnglishMovies");
         Assert.Equal(1550, DataCollection.charades.Count);

@@ -7,9 +7,9 @@ namespace TiltTalkies.Tests.Decks;
 [Collection(GlobalState.Name)]
 public sealed class DeckContentTests : IDisposable
 {
-    public DeckContentTests() => DataCollection.ResetForTests();
+    public DeckContentTests() => DeckStatics.Reset();
 
-    public void Dispose() => DataCollection.ResetForTests();
+    public void Dispose() => DeckStatics.Reset();
 
     [Theory]
     [InlineData("EnglishMovies", "Scream==", "Scream", "")]

@@ -1,4 +1,5 @@
 using TiltTalkies.Decks;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 using TiltTalkies.Tests.Fakes;
@@ -13,11 +14,11 @@ public sealed class DeckViewerTests : IDisposable
 
     public DeckViewerTests()
     {
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
         world = new TestWorld(resources);
     }
 
-    public void Dispose() => DataCollection.ResetForTests();
+    public void Dispose() => DeckStatics.Reset();
 
     private (DeckViewer Viewer, SceneObject Root) Open(string category, int page = 1, string? notice = null)
     {
@@ -119,7 +120,7 @@ public sealed class DeckViewerTests : IDisposable
     public void The_scene_opens_on_the_deck_and_page_the_host_was_started_with()
     {
         resources.Add(LaunchOptions.ResourceName, new LaunchOptions("decks", "EnglishMovies", null, 3));
-        SceneCatalog.RegisterAll(world.Engine.Scenes);
+        GameScenes.RegisterAll(world.Engine.Scenes);
         world.Engine.Scenes.Load(SceneCatalog.Decks);
         world.Frame();
 

@@ -1,3 +1,4 @@
+using TiltTalkies.Menus;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

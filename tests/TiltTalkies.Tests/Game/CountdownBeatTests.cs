@@ -1,4 +1,3 @@
-using TiltTalkies.Game;
 
 namespace TiltTalkies.Tests.Game;
 

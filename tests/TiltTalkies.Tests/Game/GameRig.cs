@@ -31,7 +31,7 @@ internal sealed class GameRig
         if (resetStatics)
             ResetStatics();
         World = new TestWorld(resources ?? FontAssets.AddTo(new ResourceTable()));
-        SceneCatalog.RegisterAll(World.Engine.Scenes);
+        GameScenes.RegisterAll(World.Engine.Scenes);
         World.Settings.Values["onlyonce"] = 1;
     }
 
@@ -45,7 +45,7 @@ internal sealed class GameRig
     {
         InputManager.ResetForTests();
         Haptics.ResetForTests();
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
         foreach (var category in FontAssets.Categories)
             UseDeck(category, Fixture, FixtureMid, FixtureEnd);
     }

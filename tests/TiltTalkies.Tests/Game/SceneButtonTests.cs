@@ -1,3 +1,4 @@
+using TiltTalkies.Game;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

@@ -1,3 +1,4 @@
+using TiltTalkies.Decks;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
 using TiltTalkies.Platform;

@@ -64,7 +64,7 @@ public sealed class ShownTitlesTests
         rig.Enter();
         rig.RunTo(6);
         rig.World.Settings.Values["seconds"] = 30;
-        Assert.True(rig.ButtonOf(Scenes.GameScene.PlayAgain).Press());
+        Assert.True(rig.ButtonOf(TiltTalkies.Game.GameScene.PlayAgain).Press());
         rig.RunTo(10);
 
         Assert.Equal("New B", rig.Title);

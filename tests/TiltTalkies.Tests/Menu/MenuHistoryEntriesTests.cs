@@ -1,4 +1,5 @@
 using TiltTalkies.Decks;
+using TiltTalkies.Menus;
 using TiltTalkies.Scenes;
 using TiltTalkies.Tests.Fakes;
 
@@ -40,7 +41,7 @@ public sealed class MenuHistoryEntriesTests
     [Fact]
     public void The_era_choice_shows_how_many_titles_of_each_era_are_still_unseen()
     {
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
         var world = new TestWorld();
         var list = DataCollection.ListOf("KannadaMovies")!;
         world.Store.Seed("KannadaMovies", list.Entries[0], list.Entries[1], list.Entries[list.Mid]);

@@ -1,5 +1,6 @@
 using TiltTalkies.Game;
 using TiltTalkies.Menus;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 using TiltTalkies.Tests.Fakes;

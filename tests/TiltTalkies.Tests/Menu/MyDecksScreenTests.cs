@@ -1,5 +1,5 @@
-using TiltTalkies.Decks;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -12,14 +12,14 @@ public sealed class MyDecksScreenTests : IDisposable
 
     public MyDecksScreenTests()
     {
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
         menu = new MenuWorld();
         menu.World.Frame();
     }
 
     public void Dispose()
     {
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
     }
 
     private OwnDecksScreen Screen => menu.Scene.Behaviours.OfType<OwnDecksScreen>().Single();
@@ -121,7 +121,7 @@ public sealed class MyDecksScreenTests : IDisposable
 
         menu.Press("Play");
 
-        Assert.Equal(eras, MenuScene.Eras.Select(e => e.Caption).Where(c => menu.Object("OwnEra." + c).Shown));
+        Assert.Equal(eras, DeckChoices.Eras.Select(e => e.Caption).Where(c => menu.Object("OwnEra." + c).Shown));
         Assert.True(menu.Press("OwnEra.Mix"));
         Assert.Equal(("own:films", "mix"), (InputManager.category, InputManager.old_new_mix));
     }

@@ -170,9 +170,9 @@ public sealed class DeckImporterTests
 
         Assert.Equal(
             [
-                ("Vikram", "Noto Sans", TiltTalkies.Scenes.TitleLabels.English.Min, TiltTalkies.Scenes.TitleLabels.English.Box),
-                ("விக்ரம்", "Noto Sans Tamil", 105f * TiltTalkies.Game.RegionalLayout.PointScale, TiltTalkies.Scenes.TitleLabels.Regional.Box),
-                ("नमस्ते", "Noto Sans Devanagari", TiltTalkies.Scenes.TitleLabels.LatinOnly.Min, TiltTalkies.Scenes.TitleLabels.LatinOnly.Box),
+                ("Vikram", "Noto Sans", TiltTalkies.Decks.TitleLabels.English.Min, TiltTalkies.Decks.TitleLabels.English.Box),
+                ("விக்ரம்", "Noto Sans Tamil", 105f * TiltTalkies.Decks.RegionalLayout.PointScale, TiltTalkies.Decks.TitleLabels.Regional.Box),
+                ("नमस्ते", "Noto Sans Devanagari", TiltTalkies.Decks.TitleLabels.LatinOnly.Min, TiltTalkies.Decks.TitleLabels.LatinOnly.Box),
             ],
             fit.Asked);
     }

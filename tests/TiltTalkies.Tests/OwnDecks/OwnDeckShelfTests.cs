@@ -1,4 +1,3 @@
-using TiltTalkies.Decks;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
@@ -13,11 +12,11 @@ public sealed class OwnDeckShelfTests : IDisposable
 
     public OwnDeckShelfTests()
     {
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
         world = new TestWorld(new ResourceTable());
     }
 
-    public void Dispose() => DataCollection.ResetForTests();
+    public void Dispose() => DeckStatics.Reset();
 
     private static string[] Listed() =>
         [.. OwnDeckShelf.Refresh().Select(e => e.Problem is { } problem ? $"{e.Name}: {problem}" : $"{e.Name}: {e.Deck!.Entries.Length}")];

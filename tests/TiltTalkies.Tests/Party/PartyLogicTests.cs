@@ -1,5 +1,4 @@
 using TiltTalkies.Party;
-using TiltTalkies.Tests.Fakes;
 
 namespace TiltTalkies.Tests.Party;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltTalkies.Game;
+using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;

@@ -1,3 +1,5 @@
+using TiltTalkies.Game;
+using TiltTalkies.Menus;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;

@@ -1,4 +1,3 @@
-using TiltTalkies.Decks;
 using TiltTalkies.Feedback;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
@@ -36,7 +35,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output) : IDisposable
     {
         InputManager.ResetForTests();
         Haptics.ResetForTests();
-        DataCollection.ResetForTests();
+        DeckStatics.Reset();
     }
 
     [Fact]
@@ -45,7 +44,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output) : IDisposable
         ResetStatics();
         var store = new OneIdPlayStore();
         var world = new TestWorld(FontAssets.AddTo(new ResourceTable()), store);
-        SceneCatalog.RegisterAll(world.Engine.Scenes);
+        GameScenes.RegisterAll(world.Engine.Scenes);
         var witness = new ResultsWitness();
         var heap = new HeapWatch(WarmUpRounds);
         var dice = new Random(Seed);
@@ -70,7 +69,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output) : IDisposable
             $"at most {heap.PeakLive >> 10} KiB at {heap.Collections} collections");
         output.WriteLine(string.Join(", ", player.Tally.OrderBy(t => t.Key, StringComparer.Ordinal).Select(t => $"{t.Key} {t.Value}")));
         Assert.True(witness.EmptyRounds < Rounds / 2, "most rounds showed no title: the soak plays too little");
-        var selections = MenuScene.Categories.SelectMany(c => MenuScene.Eras.Select(e => c.Deck + "/" + e.Mode));
+        var selections = DeckChoices.Categories.SelectMany(c => DeckChoices.Eras.Select(e => c.Deck + "/" + e.Mode));
         Assert.All(selections.Concat(Moves), what => Assert.True(player.Tally.GetValueOrDefault(what) >= MinimumOfEach, $"{what}: {player.Tally.GetValueOrDefault(what)} times"));
         Assert.Equal(witness.RoundsChecked, store.RoundsRecorded);
     }

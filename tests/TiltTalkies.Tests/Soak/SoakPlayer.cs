@@ -73,10 +73,10 @@ internal sealed class SoakPlayer(ISoakHands hands, Random dice)
         // The category first, then, once its description is on screen, the era.
         if (Scene.Root.Find(DescriptionScreen) is not { ShownInTree: true })
         {
-            Press("Category." + MenuScene.Categories[dice.Next(MenuScene.Categories.Count)].Word);
+            Press("Category." + DeckChoices.Categories[dice.Next(DeckChoices.Categories.Count)].Word);
             return;
         }
-        var (era, mode) = MenuScene.Eras[dice.Next(MenuScene.Eras.Count)];
+        var (era, mode) = DeckChoices.Eras[dice.Next(DeckChoices.Eras.Count)];
         Count(InputManager.category + "/" + mode);
         Press("Era." + era);
     }

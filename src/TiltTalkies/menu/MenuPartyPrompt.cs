@@ -1,0 +1,110 @@
+using System.Globalization;
+using TiltTalkies.Fonts;
+using TiltTalkies.Party;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+using static TiltTalkies.Scenes.MenuWidgets;
+
+namespace TiltTalkies.Menus;
+
+/// <summary>
+/// The menu's way into a party: "Party" opens the set-up (or the party in progress), and a party left unfinished (a
+/// closed window, a crash, a trip to the menu) is offered on entering the menu: "Resume the party", "Discard", or
+/// "Not now", which keeps it for the "Party" button. A saved party that cannot be read is discarded with a message
+/// saying why.
+/// </summary>
+public sealed class MenuPartyPrompt : Behaviour
+{
+    public const string PartyButton = "PartyButton";
+    public const string Prompt = "PartyPrompt";
+    public const string Resume = "ResumeParty";
+    public const string Discard = "DiscardParty";
+    public const string Understood = "PartyPromptOk";
+    public const string Later = "PartyPromptLater";
+
+    private readonly SceneObject prompt;
+    private readonly TextLabel heading;
+    private readonly TextLabel next;
+    private readonly TextLabel details;
+    private readonly Button resume;
+    private readonly Button discard;
+    private readonly Button understood;
+    private readonly Button later;
+
+    private MenuPartyPrompt(SceneObject prompt)
+    {
+        this.prompt = prompt;
+        var card = CardAt(prompt, "PartyPromptCard", new Rect(290f, 170f, 700f, 380f));
+        heading = Label(card, "PartyPromptHeading", new Rect(290f, 196f, 700f, 70f), "", 40f, Accent, bold: true);
+        next = Label(card, "PartyPromptNext", new Rect(330f, 276f, 620f, 56f), "", 30f, bold: true);
+        next.ShrinkToFit(16f, oneLine: true);
+        details = Label(card, "PartyPromptDetails", new Rect(330f, 332f, 620f, 96f), "", 28f);
+        details.LineSpacing = 6f;
+        details.ShrinkToFit(16f);
+        resume = Button(card, Resume, new Rect(320f, 444f, 280f, 76f), "Resume the party", Go, 26f);
+        discard = Button(card, Discard, new Rect(620f, 444f, 160f, 76f), "Discard", Stop, 26f);
+        later = Button(card, Later, new Rect(800f, 444f, 160f, 76f), "Not now", Neutral, 26f);
+        understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), "OK", Neutral, 28f);
+        resume.FocusPreference = understood.FocusPreference = 1;
+        resume.OnClick(() => Engine.Scenes.Load(SceneCatalog.Party));
+        discard.OnClick(DiscardParty);
+        understood.OnClick(() => prompt.Shown = false);
+        later.OnClick(() => prompt.Shown = false);
+    }
+
+    /// <summary>The "Party" button in the menu's actions and the prompt above everything but the quit window.</summary>
+    internal static MenuPartyPrompt Build(SceneObject root, SceneObject actions, Rect partyButton)
+    {
+        var prompt = Overlay(root, Prompt);
+        var control = prompt.Add(new MenuPartyPrompt(prompt));
+        Button(actions, PartyButton, partyButton, "Party", Go).OnClick(() => control.Engine.Scenes.Load(SceneCatalog.Party));
+        return control;
+    }
+
+    protected internal override void Start()
+    {
+        var stored = Services.Store.OpenParty();
+        if (stored is null)
+            return;
+        var read = PartyStateJson.Read(stored);
+        if (read.State is not { } party)
+        {
+            Services.Store.SavePartyState(null);
+            Open("A party could not be kept", "", read.Problem + "\nIt has been discarded.", understood);
+            return;
+        }
+        if (party.Phase == PartyPhase.InRound)
+        {
+            // That round never ended; the team plays its turn again, and a round started from the menu is no turn of it.
+            party = party.HandingOver();
+            Services.Store.SavePartyState(PartyStateJson.Write(party));
+        }
+        // Names may be in different scripts: the one name shown has a label, and so a font, of its own.
+        var teams = party.Teams.Count.ToString(CultureInfo.InvariantCulture) + " teams";
+        if (party.Finished)
+        {
+            Open("A party is waiting", "All turns are played", teams + ", the final result to see.", resume);
+            return;
+        }
+        var turn = (party.Turns.Count + 1).ToString(CultureInfo.InvariantCulture) + " of " + party.TotalTurns.ToString(CultureInfo.InvariantCulture);
+        Open("A party is waiting", party.Teams[party.NextTeam] + " plays next", teams + ", turn " + turn + ".", resume);
+    }
+
+    private void Open(string title, string nextText, string text, Button focus)
+    {
+        heading.Text = title;
+        ScriptFonts.Show(next, nextText);
+        details.Text = text;
+        resume.Owner.Shown = discard.Owner.Shown = later.Owner.Shown = ReferenceEquals(focus, resume);
+        understood.Owner.Shown = ReferenceEquals(focus, understood);
+        prompt.Shown = true;
+        FocusNavigator.ClearAll(Scene.Root);
+        focus.Focused = true;
+    }
+
+    private void DiscardParty()
+    {
+        Services.Store.SavePartyState(null);
+        prompt.Shown = false;
+    }
+}
