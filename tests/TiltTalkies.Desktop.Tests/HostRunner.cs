@@ -28,7 +28,7 @@ public sealed unsafe class HostRunner : IDisposable
     private readonly StringWriter output = new();
     private readonly string? ownedFolder;
 
-    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping, string? storePath)
+    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping, string? storePath, int? seed)
     {
         this.ownedFolder = ownedFolder;
         var setup = new HostSetup
@@ -44,6 +44,8 @@ public sealed unsafe class HostRunner : IDisposable
         };
         if (soundsDirectory is not null)
             setup = setup with { SoundsDirectory = soundsDirectory };
+        if (seed is { } fixedSeed)
+            setup = setup with { Random = new SeededRandom(fixedSeed) };
         Host = DesktopHost.Create(options, setup);
         Host.KeepStepping = keepStepping;
         Host.Device.Browser = (_, answer) => answer(true);
@@ -69,10 +71,12 @@ public sealed unsafe class HostRunner : IDisposable
     /// <summary>
     /// Starts the host on a scene; <paramref name="settingsPath"/> defaults to a fresh temporary file. With
     /// <paramref name="keepStepping"/> every <see cref="Frames"/> runs a frame step; without, the host decides as it
-    /// does for a real window (steps only for input, due routines and changes), which tests of idling need.
+    /// does for a real window (steps only for input, due routines and changes), which tests of idling need. A
+    /// <paramref name="seed"/> makes every shuffle and every other draw of the game the same run after run.
     /// </summary>
     public static HostRunner Start(string scene = "gallery", string? settingsPath = null, string? category = null, string? era = null,
-        int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null, bool fullscreen = false)
+        int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null, bool fullscreen = false,
+        int? seed = null)
     {
         string? folder = null;
         if (settingsPath is null)
@@ -81,7 +85,7 @@ public sealed unsafe class HostRunner : IDisposable
             settingsPath = Path.Combine(folder, "settings.json");
         }
         var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page, Fullscreen = fullscreen };
-        return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath) { SettingsPath = settingsPath };
+        return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath, seed) { SettingsPath = settingsPath };
     }
 
     /// <summary>Runs frames: each moves the clock by one frame interval and turns the host's loop once.</summary>

@@ -205,8 +205,7 @@ public sealed unsafe class DesktopHost : IDisposable, IWindowEvents
         var textInput = new SdlTextInput(() => window is { IsOpen: true } open ? (nint)open.Handle : 0);
         rumble = new SdlRumble(() => gamepads?.Connected ?? []);
         var services = new PlatformServices(Settings, Sensors, audio, Device, shareSheet,
-            new NoJava(), new SystemRandom(), resources, Clipboard)
-        { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
+            new NoJava(), setup.Random, resources, Clipboard) { TextInput = textInput, Store = Store, Rumble = rumble, HandOver = Device };
         DeckFolder = places.DeckFolder;
         titleFit = new TypesetterTitleFit(fonts);
         services = services with { DeckFolder = DeckFolder, TitleFit = titleFit, Files = Files, UpcomingText = sceneRenderer.Upcoming };

@@ -1,6 +1,8 @@
+using TiltTalkies.Platform;
+
 namespace TiltTalkies.Desktop.Hosting;
 
-/// <summary>How the host is embedded: where it writes, what clock it runs on, which SDL drivers it asks for.</summary>
+/// <summary>How the host is embedded: where it writes, what clock and generator it runs on, which SDL drivers it asks for.</summary>
 public sealed record HostSetup
 {
     public TextWriter Errors { get; init; } = Console.Error;
@@ -9,6 +11,9 @@ public sealed record HostSetup
 
     /// <summary>The frame loop's clock; tests pass a <see cref="ManualClock"/> and step frames themselves.</summary>
     public IHostClock Clock { get; init; } = new StopwatchClock();
+
+    /// <summary>The game's random draws (shuffles, confetti); tests pass a seeded one so a run can be repeated.</summary>
+    public IRandom Random { get; init; } = new SystemRandom();
 
     /// <summary>An SDL video driver to ask for, e.g. "offscreen" for runs with no display.</summary>
     public string? VideoDriver { get; init; }
