@@ -1,0 +1,331 @@
+using System.Runtime.InteropServices;
+using SDL;
+using TiltTalkies.Game;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Desktop.Tests;
+
+/// <summary>
+/// Every screen and dialog a player can reach, walked through on the real host offscreen with real key and mouse
+/// events, on the manual clock, with a seeded generator and in a folder of a fixed name: the same build draws the
+/// same pixels run after run, so two sets of the tour's pictures tell whether a change moved any pixel. With
+/// TILTTALKIES_SHOTS set to a folder, each screen is written there as <c>tour-WxH-SCREEN.png</c>; without, the tour
+/// only checks that each screen was reached.
+/// </summary>
+[Collection(HostCollection.Name)]
+public sealed unsafe class ScreenTourTests : IDisposable
+{
+    private const int Seed = 20240601;
+    private const int RoundSeconds = 30;
+
+    /// <summary>A deck file dropped onto the window: titles in five scripts, a repeat and an empty line to report.</summary>
+    private const string DroppedDeck = "title\tscript\nVikram\tவிக்ரம்\nVIKRAM\t\nSholay\tशोले\nBaahubali\tబాహుబలి\nPremam\tപ്രേമം\nKGF\tಕೆಜಿಎಫ್\n\n";
+
+    /// <summary>The screens in the order the tour reaches them.</summary>
+    private static readonly string[] Screens =
+    [
+        "menu", "menu-settings", "menu-forget-confirm", "menu-forgotten",
+        "menu-help-1", "menu-help-2", "menu-help-3", "menu-help-4",
+        "menu-quit", "menu-share", "menu-link-notice",
+        "owndecks-import-report", "owndecks-list", "owndecks-eras", "owndecks-remove-confirm", "owndecks-no-dialog",
+        "owndecks-viewer",
+        "menu-eras",
+        "game-help", "game-place-on-forehead", "game-ready", "game-title", "game-correct", "game-skip",
+        "game-hold-straight", "game-pause", "game-last-seconds", "game-timesup", "game-results",
+        "party-setup", "party-setup-editing", "party-handover", "party-results", "party-results-moved", "party-standings",
+        "menu-party-prompt", "party-final", "party-handover-choose",
+        "decks", "gallery",
+    ];
+
+    // A fixed place, not a fresh temporary name: "My decks" draws the deck folder's path, so two sets compare only
+    // when both were made under the same temporary folder.
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tilttalkies-tour");
+    private readonly string? shots = Environment.GetEnvironmentVariable("TILTTALKIES_SHOTS");
+
+    public ScreenTourTests()
+    {
+        GameStatics.Reset();
+        Clear();
+        Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(shots))
+            Directory.CreateDirectory(shots);
+    }
+
+    private string SettingsPath => Path.Combine(folder, "settings.json");
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        Clear();
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_screen_a_player_can_reach_is_shown_on_the_way_through_the_game(int width, int height)
+    {
+        var tour = new ScreenTour(width, height, shots);
+        using (var run = Start("menu", width, height))
+        {
+            run.Host.Settings.SetInt("seconds", RoundSeconds);
+            run.Frames(3);
+            MenuAndItsDialogs(run, tour);
+            OwnDecks(run, tour);
+            Round(run, tour);
+            PartyFirstTurn(run, tour);
+        }
+
+        // A new start, as after the window was closed in the middle of the party: the menu offers to resume it.
+        GameStatics.Reset();
+        using (var run = Start("menu", width, height))
+        {
+            run.Frames(3);
+            PartyResumed(run, tour);
+        }
+
+        foreach (var (scene, node) in new[] { ("decks", "Row0"), ("gallery", "Scroll") })
+        {
+            GameStatics.Reset();
+            using var run = Start(scene, width, height);
+            run.Frames(3);
+            tour.Shot(run, scene, node);
+        }
+
+        Assert.Equal(Screens, tour.Taken);
+    }
+
+    private static void MenuAndItsDialogs(HostRunner run, ScreenTour tour)
+    {
+        tour.Shot(run, "menu", "Categories", () => run.Find("Title")!.Require<TextLabel>().Text == "Tilt Talkies");
+
+        Click(run, "SettingsButton");
+        tour.Shot(run, "menu-settings", "SettingsPanel", () => Text(run, "SecondsValue") == RoundSeconds.ToString());
+        Click(run, "ForgetTitles");
+        tour.Shot(run, "menu-forget-confirm", "ForgetConfirm");
+        Click(run, "ForgetYes");
+        tour.Shot(run, "menu-forgotten", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == MenuForgetTitles.Forgotten);
+        WaitOutNotice(run);
+        Click(run, "SettingsDone");
+
+        Click(run, "HelpButton");
+        for (var page = 0; page < MenuHelpPages.All.Count; page++)
+        {
+            if (page > 0)
+                Click(run, "HelpNext");
+            tour.Shot(run, $"menu-help-{page + 1}", "HelpPage" + page);
+        }
+        Click(run, "HelpClose");
+
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        tour.Shot(run, "menu-quit", "QuitWindow");
+        Click(run, "QuitNo");
+
+        Click(run, "ShareButton");
+        tour.Shot(run, "menu-share", ShareSheetOverlay.ObjectName);
+        Click(run, "ShareClose");
+
+        Click(run, "InstagramButton");
+        tour.Shot(run, "menu-link-notice", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == BrowserLinks.Opened);
+        WaitOutNotice(run);
+    }
+
+    private void OwnDecks(HostRunner run, ScreenTour tour)
+    {
+        Drop(run, Path.Combine(folder, "Film night.tsv"));
+        tour.Shot(run, "owndecks-import-report", OwnDeckNotice.Name, () => Text(run, "OwnDeckNoticeHeading") == "5 titles imported, 2 skipped");
+        Click(run, OwnDeckNotice.Ok);
+
+        Click(run, OwnDecksScreen.MyDecksButton);
+        tour.Shot(run, "owndecks-list", OwnDecksScreen.Screen, () => run.Find("OwnDeckRow0")!.Find("Name")!.Require<TextLabel>().Text == "Film night");
+        Click(run, "OwnDeckRow0", "Play");
+        tour.Shot(run, "owndecks-eras", OwnDecksScreen.EraChoice);
+        Click(run, "OwnDeckErasBack");
+        Click(run, "OwnDeckRow0", "Remove");
+        tour.Shot(run, "owndecks-remove-confirm", OwnDecksScreen.RemoveConfirm);
+        Click(run, OwnDecksScreen.RemoveNo);
+
+        // Where no file dialog can be shown (as offscreen) the dialog's thread answers some frames later.
+        Click(run, OwnDecksScreen.Add);
+        run.Until(() => run.Find(OwnDeckNotice.Name)!.Shown, 10);
+        run.Frames(2);
+        tour.Shot(run, "owndecks-no-dialog", OwnDeckNotice.Name, () => Text(run, "OwnDeckNoticeHeading") == "No file dialog here", NoDialogOnly);
+        Click(run, OwnDeckNotice.Ok);
+
+        Click(run, "OwnDeckRow0", "View");
+        tour.Shot(run, "owndecks-viewer", "BackToMenu", () => run.Scene.Index == SceneCatalog.Decks, NoDialogOnly);
+        Click(run, "BackToMenu");
+        Assert.True(run.Find(OwnDecksScreen.Screen)!.Shown);
+        Click(run, OwnDecksScreen.Close);
+    }
+
+    private static void Round(HostRunner run, ScreenTour tour)
+    {
+        Click(run, "Category.Tamil");
+        tour.Shot(run, "menu-eras", "DescriptionScreen", () => Text(run, "DescriptionTitle") == "Tamil Movies", NoDialogOnly);
+        Click(run, "Era.New");
+        Assert.Equal(SceneCatalog.Game, run.Scene.Index);
+        var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+
+        tour.Shot(run, "game-help", GameScene.HelpView, errors: NoDialogOnly);
+        Click(run, GameScene.HelpClose);
+        run.Until(() => input.messagetext.Text == Messages.PlaceOnForehead, 5);
+        run.Frames(2);
+        tour.Shot(run, "game-place-on-forehead", "MessageText", errors: NoDialogOnly);
+        run.Until(() => input.messagetext.Text == Messages.Ready, 5);
+        run.Frames(2);
+        tour.Shot(run, "game-ready", "MessageText", errors: NoDialogOnly);
+        run.Until(() => input.time, 5);
+        run.Frames(2);
+        tour.Shot(run, "game-title", "EnglishText", () => input.englishtext.Text.Length > 0, NoDialogOnly);
+
+        run.Tap(SDL_Keycode.SDLK_DOWN);
+        run.Frames(2);
+        tour.Shot(run, "game-correct", "MessageText", () => input.messagetext.Text == Messages.Correct, NoDialogOnly);
+        run.Seconds(1.2);
+        run.Tap(SDL_Keycode.SDLK_UP);
+        run.Frames(2);
+        tour.Shot(run, "game-skip", "MessageText", () => input.messagetext.Text == Messages.Skip, NoDialogOnly);
+        run.Seconds(1.2);
+
+        // Held tilted past the input lock and then the hint's delay: the hint takes the mark's place.
+        run.Key(SDL_Keycode.SDLK_DOWN, true);
+        run.Seconds(InputManager.LockAfterMark + InputManager.HintDelay + 0.2);
+        tour.Shot(run, "game-hold-straight", "InfoText", () => input.infotext.Text == Messages.HoldStraight, NoDialogOnly);
+        run.Key(SDL_Keycode.SDLK_DOWN, false);
+        run.Frames(3);
+
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        tour.Shot(run, "game-pause", GameScene.PausePanel, errors: NoDialogOnly);
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        Assert.True(input.notpaused);
+
+        run.Until(() => input.timelimit.Text == "5", RoundSeconds);
+        run.Frames(2);
+        tour.Shot(run, "game-last-seconds", "TimeLimit", () => input.Countdown!.On, NoDialogOnly);
+        run.Until(() => input.messagetext.Text == Messages.TimesUp, 10);
+        run.Frames(2);
+        tour.Shot(run, "game-timesup", "MessageText", errors: NoDialogOnly);
+        run.Until(() => input.resultview.Shown, 5);
+        run.Frames(2);
+        tour.Shot(run, "game-results", GameScene.ResultView, () => input.scorecard.Text == "2", NoDialogOnly);
+        Click(run, GameScene.ToMenu);
+        Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
+    }
+
+    private static void PartyFirstTurn(HostRunner run, ScreenTour tour)
+    {
+        Click(run, MenuPartyPrompt.PartyButton);
+        tour.Shot(run, "party-setup", "PartySetup", errors: NoDialogOnly);
+        Click(run, "TurnsDown");
+        Click(run, "TurnsDown");
+        Assert.Equal("1", Text(run, "TurnsValue"));
+        Click(run, "TeamName0");
+        tour.Shot(run, "party-setup-editing", "PartySetup", () => Text(run, "TeamName0") == "Team 1|", NoDialogOnly);
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        Click(run, PartySetupScreen.Start);
+        tour.Shot(run, "party-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == "Team 1, your turn", NoDialogOnly);
+
+        PlayTurn(run);
+        tour.Shot(run, "party-results", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == "Team 1", NoDialogOnly);
+        Click(run, "PassedRow0");
+        tour.Shot(run, "party-results-moved", GameScene.ResultView, () => Text(run, ResultsBoard.Score) == "2", NoDialogOnly);
+        Click(run, PartyTurn.Continue);
+        tour.Shot(run, "party-standings", "PartyStandings", errors: NoDialogOnly);
+    }
+
+    private static void PartyResumed(HostRunner run, ScreenTour tour)
+    {
+        tour.Shot(run, "menu-party-prompt", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Team 2 plays next");
+        Click(run, MenuPartyPrompt.Resume);
+        Assert.True(run.Find("PartyStandings")!.Shown);
+        Press(run, SDL_Keycode.SDLK_RETURN);
+        Assert.Equal("Team 2, your turn", Text(run, PartyHandOverScreen.YourTurn));
+
+        PlayTurn(run);
+        Click(run, PartyTurn.Continue);
+        // Part of the way through the confetti's fall.
+        run.Seconds(1);
+        tour.Shot(run, "party-final", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == "Team 1 wins!");
+
+        Click(run, PartyFinalScreen.NewParty);
+        Click(run, PartySetupScreen.EachTurn);
+        Click(run, PartySetupScreen.Start);
+        tour.Shot(run, "party-handover-choose", "HandOverChoice");
+    }
+
+    /// <summary>A turn from its hand-over card: one title guessed, one passed, then the results.</summary>
+    private static void PlayTurn(HostRunner run)
+    {
+        Press(run, SDL_Keycode.SDLK_RETURN);
+        Assert.Equal(SceneCatalog.Game, run.Scene.Index);
+        var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+        run.Until(() => input.time, 6);
+        run.Tap(SDL_Keycode.SDLK_DOWN);
+        run.Seconds(1.2);
+        run.Tap(SDL_Keycode.SDLK_UP);
+        run.Seconds(1.2);
+        run.Until(() => input.resultview.Shown, RoundSeconds + 5);
+        run.Frames(2);
+    }
+
+    private HostRunner Start(string scene, int width, int height)
+    {
+        var run = HostRunner.Start(scene, SettingsPath, seed: Seed);
+        run.Host.Resize(width, height);
+        run.Frames(2);
+        return run;
+    }
+
+    /// <summary>The one line a start of the file dialog writes where none can be shown, and nothing else.</summary>
+    private static bool NoDialogOnly(string errors) =>
+        errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).All(line => line.StartsWith("Tilt Talkies: no file dialog could be opened", StringComparison.Ordinal));
+
+    private static void WaitOutNotice(HostRunner run)
+    {
+        run.Until(() => LinkNoticeOverlay.Find(run.Scene) is null, LinkNoticeOverlay.ShownSeconds + 1);
+        run.Frames(2);
+    }
+
+    private static string Text(HostRunner run, string name) =>
+        (run.Find(name) ?? throw new InvalidOperationException($"No '{name}' in the scene \"{run.Scene.Name}\".")).Require<TextLabel>().Text;
+
+    private static void Click(HostRunner run, params string[] path)
+    {
+        var node = run.Scene.Root;
+        foreach (var name in path)
+            node = node.Find(name) ?? throw new InvalidOperationException($"No '{name}' in the scene \"{run.Scene.Name}\".");
+        run.Click(node.Rect.CenterX, node.Rect.CenterY);
+        run.Frames(3);
+    }
+
+    private static void Press(HostRunner run, SDL_Keycode key)
+    {
+        run.Tap(key);
+        run.Frames(3);
+    }
+
+    private void Drop(HostRunner run, string file)
+    {
+        File.WriteAllText(file, DroppedDeck);
+        var path = Marshal.StringToCoTaskMemUTF8(file);
+        try
+        {
+            var e = new SDL_Event();
+            e.drop.type = SDL_EventType.SDL_EVENT_DROP_FILE;
+            e.drop.data = (byte*)path;
+            HostRunner.Push(e);
+            run.Frames(3);
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(path);
+        }
+    }
+
+    private void Clear()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+}
