@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
 using SDL;
 using TiltTalkies.Game;
+using TiltTalkies.Menus;
+using TiltTalkies.OwnDecks;
+using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 

@@ -65,31 +65,31 @@ internal sealed unsafe class SdlEventDispatcher(InputRouter input, GamepadInput 
                 input.Typed(SdlTextInput.TextOf(e.text));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                {
-                    var (x, y) = ToPixels(e.motion.x, e.motion.y);
-                    input.MouseMove(x, y);
-                    break;
-                }
+            {
+                var (x, y) = ToPixels(e.motion.x, e.motion.y);
+                input.MouseMove(x, y);
+                break;
+            }
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
-                {
-                    var (x, y) = ToPixels(e.button.x, e.button.y);
-                    input.MouseDown(x, y, e.button.button);
-                    break;
-                }
+            {
+                var (x, y) = ToPixels(e.button.x, e.button.y);
+                input.MouseDown(x, y, e.button.button);
+                break;
+            }
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
-                {
-                    var (x, y) = ToPixels(e.button.x, e.button.y);
-                    input.MouseUp(x, y, e.button.button);
-                    break;
-                }
+            {
+                var (x, y) = ToPixels(e.button.x, e.button.y);
+                input.MouseUp(x, y, e.button.button);
+                break;
+            }
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
-                {
-                    var (x, y) = ToPixels(e.wheel.mouse_x, e.wheel.mouse_y);
-                    input.MouseMove(x, y);
-                    var notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
-                    input.Wheel(notches);
-                    break;
-                }
+            {
+                var (x, y) = ToPixels(e.wheel.mouse_x, e.wheel.mouse_y);
+                input.MouseMove(x, y);
+                var notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
+                input.Wheel(notches);
+                break;
+            }
             case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
                 gamepads.Added(e.gdevice.which);
                 break;
@@ -103,12 +103,12 @@ internal sealed unsafe class SdlEventDispatcher(InputRouter input, GamepadInput 
                 gamepads.Axis(e.gaxis.which, e.gaxis.Axis, e.gaxis.value);
                 break;
             case SDL_EventType.SDL_EVENT_GAMEPAD_SENSOR_UPDATE:
-                {
-                    var sensor = e.gsensor;
-                    var data = new ReadOnlySpan<float>(&sensor.data, 3);
-                    gamepads.Sensor(sensor.which, (SDL_SensorType)sensor.sensor, data);
-                    break;
-                }
+            {
+                var sensor = e.gsensor;
+                var data = new ReadOnlySpan<float>(&sensor.data, 3);
+                gamepads.Sensor(sensor.which, (SDL_SensorType)sensor.sensor, data);
+                break;
+            }
         }
     }
 
