@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TiltTalkies.Desktop.Hosting;
 
 namespace TiltTalkies.Desktop.Tests;
@@ -117,5 +118,144 @@ public sealed class CommandLineTests
     [InlineData(2, "--bogus")]
     [InlineData(0, "--help")]
     [InlineData(0, "--version")]
+    [InlineData(0, "-h")]
+    [InlineData(2, "-?")]
+    [InlineData(2, "--")]
+    [InlineData(2, "@settings.json")]
     public void ExitCodes(int code, string arg) => Assert.Equal(code, Program.Main([arg]));
+
+    /// <summary>
+    /// A value is what follows "=", or the next argument unless that starts with "--"; either may hold an "=", a ":",
+    /// a leading "-", the short name of an option or an "@", and given again, the last one counts.
+    /// </summary>
+    [Theory]
+    [InlineData("a=b.png", "--screenshot=a=b.png")]
+    [InlineData("C:/shots/a.png", "--screenshot=C:/shots/a.png")]
+    [InlineData("--a.png", "--screenshot=--a.png")]
+    [InlineData("-a.png", "--screenshot", "-a.png")]
+    [InlineData("-h", "--screenshot", "-h")]
+    [InlineData("-h=x", "--screenshot", "-h=x")]
+    [InlineData("=a.png", "--screenshot", "=a.png")]
+    [InlineData("@a.png", "--screenshot", "@a.png")]
+    [InlineData("b.png", "--screenshot", "a.png", "--screenshot=b.png")]
+    [InlineData("a.png", "--screenshot=b.png", "--fullscreen", "--screenshot", "a.png", "--fullscreen")]
+    public void AValueIsTakenAsWritten(string path, params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+
+        Assert.Null(parsed.Error);
+        Assert.Equal(path, parsed.Options!.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(2, "--page", "1", "--page", "2")]
+    [InlineData(0, "--page=3", "--page", "0")]
+    [InlineData(4, "--page", "+4")]
+    public void ThePageIsTheLastOneGiven(int page, params string[] args) =>
+        Assert.Equal(page, CommandLine.Parse(args).Options!.Page);
+
+    /// <summary>
+    /// The host's one message for each mistake, and for the first from the left when there are several: never the
+    /// wording of a library, nor a reading of "--", "@file", "[directive]", "--name:value", a bundle of short options
+    /// or a first argument that names the program, which the host does not have.
+    /// </summary>
+    [Theory]
+    [InlineData("Unknown option: --bogus", "--bogus")]
+    [InlineData("Unknown option: --bogus=x", "--bogus=x")]
+    [InlineData("Unknown option: gallery", "gallery")]
+    [InlineData("Unknown option: TiltTalkies.Desktop", "TiltTalkies.Desktop")]
+    [InlineData("Unknown option: TiltTalkies.Desktop", "TiltTalkies.Desktop", "--scene", "menu")]
+    [InlineData("Unknown option: --Scene", "--Scene", "menu")]
+    [InlineData("Unknown option: --", "--")]
+    [InlineData("Unknown option: --", "--", "--help")]
+    [InlineData("Unknown option: @settings.json", "@settings.json")]
+    [InlineData("Unknown option: [diagram]", "[diagram]", "--scene", "menu")]
+    [InlineData("Unknown option: -?", "-?")]
+    [InlineData("Unknown option: /h", "/h")]
+    [InlineData("Unknown option: -hh", "-hh")]
+    [InlineData("Unknown option: -h=yes", "-h=yes")]
+    [InlineData("Unknown option: --scene:game", "--scene:game")]
+    [InlineData("Unknown option: true", "--fullscreen", "true")]
+    [InlineData("Unknown option: b.png", "--screenshot", "a.png", "b.png")]
+    [InlineData("--help takes no value.", "--help=yes")]
+    [InlineData("--help takes no value.", "--help=")]
+    [InlineData("--fullscreen takes no value.", "--fullscreen=true")]
+    [InlineData("--scene needs a value.", "--scene")]
+    [InlineData("--scene needs a value.", "--scene=")]
+    [InlineData("--scene needs a value.", "--scene", "")]
+    [InlineData("--scene needs a value.", "--scene=", "menu")]
+    [InlineData("--screenshot needs a value.", "--screenshot", "--frames", "5")]
+    [InlineData("--screenshot needs a value.", "--screenshot", "--")]
+    [InlineData("--screenshot needs a value.", "--screenshot", "--help")]
+    [InlineData("--page needs a whole number of at least 0, not \"\".", "--page=")]
+    [InlineData("--page needs a whole number of at least 0, not \"-1\".", "--page", "-1")]
+    [InlineData("--page needs a whole number of at least 0, not \"x\".", "--page", "x", "--page", "2")]
+    [InlineData("--page needs a whole number of at least 0, not \"-h\".", "--page", "-h")]
+    [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0", "--bogus")]
+    [InlineData("Unknown option: --bogus", "--bogus", "--frames", "0")]
+    [InlineData("--screenshot-after needs a number of seconds from 0 to 3600, not \"-5\".", "--screenshot", "a.png", "--screenshot-after", "-5")]
+    [InlineData("--frames and --screenshot-after go with --screenshot.", "--frames", "5")]
+    [InlineData("--frames and --screenshot-after go with --screenshot.", "--help", "--frames", "5")]
+    public void EachMistakeIsNamedInTheHostsOwnWords(string error, params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+
+        Assert.Null(parsed.Options);
+        Assert.Equal(error, parsed.Error);
+        Assert.True(parsed.WithUsage);
+    }
+
+    /// <summary>The program as a user starts it prints the host's own help, version and refusals, and nothing of a library's.</summary>
+    [Theory]
+    [InlineData(0, "usage", "--help")]
+    [InlineData(0, "usage", "-h")]
+    [InlineData(0, "version", "--version")]
+    [InlineData(2, "refusal", "--bogus")]
+    [InlineData(2, "refusal", "--help=yes")]
+    public void TheProgramPrintsTheHostsOwnText(int code, string printed, string arg)
+    {
+        var data = Directory.CreateTempSubdirectory("tilttalkies-cli-");
+        try
+        {
+            var (exit, output, errors) = RunProgram(data.FullName, arg);
+
+            Assert.Equal(code, exit);
+            var line = Environment.NewLine;
+            Assert.Equal(printed switch
+            {
+                "usage" => CommandLine.Usage + line,
+                "version" => $"{DesktopHost.Title} {DesktopHost.Version}{line}",
+                _ => "",
+            }, output);
+            Assert.Equal(printed == "refusal" ? $"Tilt Talkies: {CommandLine.Parse([arg]).Error}{line}{CommandLine.Usage}{line}" : "", errors);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static (int Code, string Output, string Errors) RunProgram(string dataHome, string arg)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TiltTalkies.Desktop.dll"));
+        start.ArgumentList.Add(arg);
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The host did not exit within 60 s.");
+        }
+        return (process.ExitCode, output, errors.Result);
+    }
 }

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace TiltTalkies.Desktop.Hosting;
@@ -8,11 +10,17 @@ namespace TiltTalkies.Desktop.Hosting;
 /// </summary>
 public sealed record ParsedCommandLine(HostOptions? Options, string? Error, bool WithUsage = true);
 
-/// <summary>Reads the host's command line; accepts "--flag value" and "--flag=value".</summary>
+/// <summary>
+/// Reads the host's command line through System.CommandLine, as the deck tool reads its own; accepts "--flag value" and
+/// "--flag=value". The usage text and every message are the host's own.
+/// </summary>
 public static class CommandLine
 {
+    private const string LongPrefix = "--";
+    private const string ProgramName = "TiltTalkies.Desktop";
+
     public static string Usage { get; } = $$"""
-        Usage: TiltTalkies.Desktop [options]
+        Usage: {{ProgramName}} [options]
 
           --scene NAME               start in a scene: menu, game, party, gallery, decks (default: menu)
           --category C               the category the game scene starts with (needed with --scene game):
@@ -48,91 +56,118 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(choices);
-        var options = new HostOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            string Value()
-            {
-                if (inline is not null)
-                    return inline;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value.");
-                return args[++i];
-            }
-
-            void NoValue()
-            {
-                if (inline is not null)
-                    throw new FormatException($"{arg} takes no value.");
-            }
-
-            try
-            {
-                switch (arg)
-                {
-                    case "--help" or "-h":
-                        NoValue();
-                        options = options with { ShowHelp = true };
-                        break;
-                    case "--version":
-                        NoValue();
-                        options = options with { ShowVersion = true };
-                        break;
-                    case "--fullscreen":
-                        NoValue();
-                        options = options with { Fullscreen = true };
-                        break;
-                    case "--scene":
-                        options = options with { Scene = NonEmpty(arg, Value()) };
-                        break;
-                    case "--category":
-                        options = options with { Category = NonEmpty(arg, Value()) };
-                        break;
-                    case "--era":
-                        options = options with { Era = NonEmpty(arg, Value()) };
-                        break;
-                    case "--page":
-                        options = options with { Page = Integer(arg, Value(), 0) };
-                        break;
-                    case "--import":
-                        options = options with { ImportPath = NonEmpty(arg, Value()) };
-                        break;
-                    case "--settings":
-                        options = options with { SettingsPath = NonEmpty(arg, Value()) };
-                        break;
-                    case "--screenshot":
-                        options = options with { ScreenshotPath = NonEmpty(arg, Value()) };
-                        break;
-                    case "--frames":
-                        options = options with { Frames = Integer(arg, Value(), 1) };
-                        break;
-                    case "--screenshot-after":
-                        options = options with { ScreenshotAfterSeconds = Seconds(arg, Value()) };
-                        break;
-                    default:
-                        return new ParsedCommandLine(null, $"Unknown option: {args[i]}");
-                }
-            }
-            catch (FormatException error)
-            {
-                return new ParsedCommandLine(null, error.Message);
-            }
-        }
+        var read = Read(args);
+        if (read.Options is not { } options)
+            return read;
         if (options.ScreenshotPath is null && (options.Frames is not null || options.ScreenshotAfterSeconds is not null))
             return new ParsedCommandLine(null, "--frames and --screenshot-after go with --screenshot.");
         if (!options.ShowHelp && !options.ShowVersion && options.ImportPath is null && choices.Problem(options) is { } problem)
             return new ParsedCommandLine(null, problem, WithUsage: false);
         return new ParsedCommandLine(options, null);
     }
+
+    /// <summary>
+    /// The options the line gives, or its first mistake from the left. The library tells which arguments name an
+    /// option; how a value is written is checked on the argument itself, which the library's tokens no longer show
+    /// and its rules differ on: a value follows "=" and nothing else, a switch takes none, and a value of its own
+    /// argument may not start with "--", so that a forgotten one reads as missing rather than taking the next option.
+    /// </summary>
+    private static ParsedCommandLine Read(IReadOnlyList<string> args)
+    {
+        var table = Table();
+        // A plain command, not the library's root command: the host prints its own usage and version and has no
+        // use for directives.
+        var command = new Command(ProgramName);
+        foreach (var option in table)
+            command.Options.Add(option.Symbol);
+        // The library takes a first argument that is the command's own name for the program's name, as it stands
+        // first in a process's arguments, and drops it: given that name first, it reads every argument the host was
+        // given. The host has no bundled short options and no "@file" of arguments. The library's own errors go
+        // unread: the host words each mistake, and only the first.
+        var configuration = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+        var names = FirstTokens(args, command.Parse([ProgramName, .. args], configuration).Tokens);
+
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var name = names[i];
+            var option = name.Type == TokenType.Option ? table.Single(o => o.Names(name.Value)) : null;
+            string? inline = null;
+            if (option is not null && arg.Length > name.Value.Length)
+            {
+                // The library splits "-h=yes" and "--scene:game" too.
+                if (arg.StartsWith(LongPrefix, StringComparison.Ordinal) && arg[name.Value.Length] == '=')
+                    inline = arg[(name.Value.Length + 1)..];
+                else
+                    option = null;
+            }
+            if (option is null)
+                return new ParsedCommandLine(null, $"Unknown option: {arg}");
+
+            var value = inline;
+            if (option.TakesValue && inline is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith(LongPrefix, StringComparison.Ordinal))
+                    return new ParsedCommandLine(null, $"{name.Value} needs a value.");
+                value = args[++i];
+            }
+            else if (!option.TakesValue && inline is not null)
+            {
+                return new ParsedCommandLine(null, $"{name.Value} takes no value.");
+            }
+            try
+            {
+                // Given again, an option's last value counts.
+                options = option.Set(options, name.Value, value);
+            }
+            catch (FormatException error)
+            {
+                return new ParsedCommandLine(null, error.Message);
+            }
+        }
+        return new ParsedCommandLine(options, null);
+    }
+
+    /// <summary>
+    /// The library's first token of each argument: it makes one of each, and a second of a value it split off after
+    /// an option's name and "=" or ":".
+    /// </summary>
+    private static Token[] FirstTokens(IReadOnlyList<string> args, IReadOnlyList<Token> tokens)
+    {
+        var first = new Token[args.Count];
+        var next = 0;
+        for (var i = 0; i < args.Count; i++)
+        {
+            first[i] = tokens[next++];
+            if (first[i].Type == TokenType.Option && args[i].Length > first[i].Value.Length + 1)
+                next++;
+        }
+        return first;
+    }
+
+    /// <summary>The host's options, made anew for each reading: the library's symbols belong to the command they join.</summary>
+    private static HostOption[] Table() =>
+    [
+        Switch("--help", options => options with { ShowHelp = true }, "-h"),
+        Switch("--version", options => options with { ShowVersion = true }),
+        Switch("--fullscreen", options => options with { Fullscreen = true }),
+        Valued("--scene", NonEmpty, (options, scene) => options with { Scene = scene }),
+        Valued("--category", NonEmpty, (options, category) => options with { Category = category }),
+        Valued("--era", NonEmpty, (options, era) => options with { Era = era }),
+        Valued("--page", (flag, value) => Integer(flag, value, 0), (options, page) => options with { Page = page }),
+        Valued("--import", NonEmpty, (options, path) => options with { ImportPath = path }),
+        Valued("--settings", NonEmpty, (options, path) => options with { SettingsPath = path }),
+        Valued("--screenshot", NonEmpty, (options, path) => options with { ScreenshotPath = path }),
+        Valued("--frames", (flag, value) => Integer(flag, value, 1), (options, frames) => options with { Frames = frames }),
+        Valued("--screenshot-after", Seconds, (options, seconds) => options with { ScreenshotAfterSeconds = seconds }),
+    ];
+
+    private static HostOption Switch(string name, Func<HostOptions, HostOptions> set, params string[] aliases) =>
+        new(new Option<bool>(name, aliases) { Arity = ArgumentArity.Zero }, (options, _, _) => set(options));
+
+    private static HostOption Valued<T>(string name, Func<string, string, T> read, Func<HostOptions, T, HostOptions> set) =>
+        new(new Option<string>(name), (options, flag, value) => set(options, read(flag, value!)));
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{flag} needs a value.") : value;
@@ -146,4 +181,15 @@ public static class CommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 3600
             ? s
             : throw new FormatException($"{flag} needs a number of seconds from 0 to 3600, not \"{value}\".");
+
+    /// <summary>
+    /// One of the host's options: the library's symbol, and how its value (none for a switch) goes into the options,
+    /// given the name it was written with for the messages.
+    /// </summary>
+    private sealed record HostOption(Option Symbol, Func<HostOptions, string, string?, HostOptions> Set)
+    {
+        public bool TakesValue => Symbol.Arity.MaximumNumberOfValues > 0;
+
+        public bool Names(string name) => Symbol.Name == name || Symbol.Aliases.Contains(name);
+    }
 }
