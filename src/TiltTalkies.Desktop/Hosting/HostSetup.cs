@@ -39,4 +39,7 @@ public sealed record HostSetup
 
     /// <summary>Start the gamepad and audio subsystems once the first frame is shown.</summary>
     public bool StartLateSubsystems { get; init; } = true;
+
+    /// <summary>Told of each worker and part the start sets going or opens, and of its end.</summary>
+    internal IStartWatch? StartWatch { get; init; }
 }

@@ -1,10 +1,12 @@
 using SDL;
+using TiltTalkies.Desktop.Rendering;
 
 namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
 /// The game's SDL window and what presents its frames: opened where it was when the game last closed (see
-/// <see cref="WindowStateFile"/>), fullscreen on request, and its place written back when the game closes.
+/// <see cref="WindowStateFile"/>), fullscreen on request, and its place written back when the game closes. The
+/// presenter it opens is its own, closed with it.
 /// </summary>
 internal sealed unsafe class HostWindow : IDisposable
 {
@@ -30,6 +32,12 @@ internal sealed unsafe class HostWindow : IDisposable
 
     /// <summary>The renderer frames are presented through, destroyed with the window; none when they are drawn into its framebuffer.</summary>
     private SDL_Renderer* presentingRenderer;
+
+    /// <summary>What presents the frames, once <see cref="OpenPresenter"/> opened it.</summary>
+    public IFramePresenter? Presenter { get; private set; }
+
+    /// <summary>Where the design canvas sits in the window's pixels; the design size itself until a presenter is open.</summary>
+    public Letterbox Letterbox => Presenter?.Box ?? Letterbox.Fit(DesktopHost.DesignWidth, DesktopHost.DesignHeight);
 
     public bool IsOpen => Handle is not null;
 
@@ -110,7 +118,9 @@ internal sealed unsafe class HostWindow : IDisposable
     /// further copies of the frame. With no graphics chip at all the framebuffer is taken from the start; otherwise
     /// OpenGL is asked what it runs on. Without <paramref name="vsync"/> a renderer presents out of step with the display.
     /// </summary>
-    public IFramePresenter OpenPresenter(bool vsync)
+    public IFramePresenter OpenPresenter(bool vsync) => Presenter = Opened(vsync);
+
+    private IFramePresenter Opened(bool vsync)
     {
         if (!string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_RENDER_DRIVER)))
             return Textured(Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null)), vsync);
@@ -256,6 +266,7 @@ internal sealed unsafe class HostWindow : IDisposable
 
     public void Dispose()
     {
+        Presenter?.Dispose();
         if (presentingRenderer is not null)
             SDL3.SDL_DestroyRenderer(presentingRenderer);
         presentingRenderer = null;

@@ -7,22 +7,14 @@ namespace TiltTalkies.Desktop.Hosting;
 internal sealed record StartupFiles(PerUserPlaces Places, string? WindowStatePath, JsonSettingsStore Settings, WindowState? Window, SqlitePlayStore Store)
 {
     /// <summary>
-    /// Finds the places, starts the store's thread (which goes on opening and reading the store) and reads the
-    /// settings and the window's last place (none when <paramref name="keepsWindow"/> is false).
+    /// On the files worker: finds the places, starts the store's thread (which goes on opening and reading the store)
+    /// and reads the settings and the window's last place (none when <paramref name="keepsWindow"/> is false).
     /// </summary>
-    public static StartupFiles Open(string? settingsPath, string? storePath, string? decksFolder, bool keepsWindow, TextWriter errors)
+    public static StartupFiles Open(string? settingsPath, string? storePath, string? decksFolder, bool keepsWindow, TextWriter errors, StartScope scope)
     {
         var places = PerUserFolder.Places(settingsPath, storePath, decksFolder, errors);
-        var store = SqlitePlayStore.Start(places.StorePath, errors);
-        try
-        {
-            var statePath = keepsWindow ? WindowStateFile.PathBeside(places.SettingsPath) : null;
-            return new StartupFiles(places, statePath, JsonSettingsStore.Open(places.SettingsPath, errors), WindowStateFile.Load(statePath, errors), store);
-        }
-        catch
-        {
-            store.Dispose();
-            throw;
-        }
+        var store = scope.Own(StartPart.Store, SqlitePlayStore.Start(places.StorePath, errors));
+        var statePath = keepsWindow ? WindowStateFile.PathBeside(places.SettingsPath) : null;
+        return new StartupFiles(places, statePath, JsonSettingsStore.Open(places.SettingsPath, errors), WindowStateFile.Load(statePath, errors), store);
     }
 }

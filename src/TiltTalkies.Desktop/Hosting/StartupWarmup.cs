@@ -12,18 +12,20 @@ internal sealed record Warmed(ResourceTable Resources, FontLibrary Fonts, SceneR
 /// <summary>
 /// Shortens the way to the first frame: while the main thread starts SDL and opens the window, a worker loads
 /// the font assets' glyph tables and the fonts, and draws a small tree of every element kind off screen so the
-/// drawing and shaping code is compiled. Nothing it makes is shared until the main thread takes the result.
+/// drawing and shaping code is compiled. Nothing it makes is shared until the game's worker takes the result; what it
+/// opens is the start's to close if the start fails.
 /// </summary>
 internal static class StartupWarmup
 {
-    public static Task<Warmed> Start(string fontsDirectory, TextWriter errors) => Task.Run(() =>
+    /// <summary>On the warm-up worker: the resources, the fonts and the renderer, warmed.</summary>
+    public static Warmed Warm(string fontsDirectory, TextWriter errors, StartScope scope)
     {
         var resources = FontAssets.AddTo(new ResourceTable());
-        var fonts = new FontLibrary(fontsDirectory, errors);
+        var fonts = scope.Own(StartPart.Fonts, new FontLibrary(fontsDirectory, errors));
         fonts.Latin(true);
         foreach (var category in FontAssets.Categories)
             fonts.Get(FontAssets.TypefaceOf(category), false);
-        var renderer = new SceneRenderer(fonts);
+        var renderer = scope.Own(StartPart.Renderer, new SceneRenderer(fonts));
         using var surface = SKSurface.Create(new SKImageInfo(128, 72, SKColorType.Bgra8888, SKAlphaType.Premul));
         var sample = SampleTree();
         renderer.Render(surface.Canvas, sample, Letterbox.Fit(128, 72));
@@ -32,7 +34,7 @@ internal static class StartupWarmup
         // The first frame step orders the first scene's buttons for the focus; its sorting code is compiled here.
         _ = FocusNavigator.Candidates(sample);
         return new Warmed(resources, fonts, renderer);
-    });
+    }
 
     private static SceneObject SampleTree()
     {

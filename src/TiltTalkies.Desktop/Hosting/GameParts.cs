@@ -1,0 +1,85 @@
+using TiltTalkies.Desktop.Devices;
+using TiltTalkies.Desktop.Input;
+using TiltTalkies.Desktop.OwnDecks;
+using TiltTalkies.Menus;
+using TiltTalkies.Platform;
+using TiltTalkies.Scenes;
+
+namespace TiltTalkies.Desktop.Hosting;
+
+/// <summary>The game's services, its engine with the scenes registered, what feeds it input, and the scene to start in.</summary>
+internal sealed record GameParts(
+    Engine Engine,
+    int StartScene,
+    DesktopDevice Device,
+    DesktopSensors Sensors,
+    SdlClipboard Clipboard,
+    SdlAudioPlayer Audio,
+    SdlRumble Rumble,
+    InputRouter Input,
+    GamepadInput Gamepads,
+    AppActivity Activity,
+    SdlFileOffers Offers,
+    TypesetterTitleFit TitleFit,
+    IDeckFolder DeckFolder)
+{
+    /// <summary>
+    /// On the game's worker, while the main thread sets up the renderer (for OpenGL the longest step of start-up):
+    /// waits for the warm-up and makes the game. Nothing made here is touched elsewhere before it returns, and what
+    /// it opens is given to <paramref name="scope"/>. The letterbox is the window's, read on the frame thread only.
+    /// </summary>
+    public static unsafe GameParts Build(HostOptions options, HostSetup setup, Task<Warmed> warmup, StartupFiles files, HostWindow window, StartScope scope)
+    {
+        Warmed warmed;
+        try
+        {
+            warmed = warmup.GetAwaiter().GetResult();
+        }
+        catch (FileNotFoundException error)
+        {
+            throw new HostStartException($"{error.Message} ({error.FileName})");
+        }
+        var errors = setup.Errors;
+        var clock = setup.Clock;
+        // Services made before the engine, the router and the pads call on them later, on the frame thread: they reach
+        // them through these locals, each set below before the build returns.
+        Engine? engine = null;
+        InputRouter? input = null;
+        GamepadInput? gamepads = null;
+        nint WindowHandle() => window.IsOpen ? (nint)window.Handle : 0;
+
+        var sensors = new DesktopSensors();
+        var clipboard = new SdlClipboard();
+        var offers = scope.Own(StartPart.FileOffers, new SdlFileOffers(() => engine!, WindowHandle, errors));
+        var device = new DesktopDevice(errors, clipboard, () => engine);
+        // The round's count-in is the first cue after a rest in the menu: the device opens as the round view shows.
+        var audio = scope.Own(StartPart.Audio, new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now) { CuesComing = () => input!.KeysTilt });
+        var resources = warmed.Resources;
+        resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
+        var shareSheet = new InWindowShareSheet(() => engine?.Scenes.Current);
+        var textInput = new SdlTextInput(WindowHandle);
+        var rumble = scope.Own(StartPart.Rumble, new SdlRumble(() => gamepads?.Connected ?? []));
+        var titleFit = scope.Own(StartPart.TitleFit, new TypesetterTitleFit(warmed.Fonts));
+        var deckFolder = files.Places.DeckFolder;
+        var services = new PlatformServices(files.Settings, sensors, audio, device, shareSheet, new NoJava(), setup.Random, resources, clipboard)
+        {
+            TextInput = textInput,
+            Store = files.Store,
+            Rumble = rumble,
+            HandOver = device,
+            DeckFolder = deckFolder,
+            TitleFit = titleFit,
+            Files = offers,
+            UpcomingText = warmed.Renderer.Upcoming,
+        };
+        engine = new Engine(services);
+        var activity = new AppActivity(engine);
+        input = new InputRouter(engine, sensors, device, shareSheet, () => window.Letterbox, () => clock.Now) { TextInput = textInput };
+        gamepads = scope.Own(StartPart.Gamepads, new GamepadInput(input, sensors, () => input.KeysTilt, errors));
+        GameScenes.RegisterAll(engine.Scenes);
+        var name = options.Scene ?? DesktopHost.DefaultScene;
+        var start = engine.Scenes.IndexOf(name)
+            ?? throw new HostStartException($"There is no scene \"{name}\"; the scenes are {string.Join(", ", engine.Scenes.Names)}.", exitCode: 2);
+        return new GameParts(engine, start, device, sensors, clipboard, audio, rumble, input, gamepads, activity, offers, titleFit, deckFolder);
+    }
+}
