@@ -5,7 +5,7 @@ namespace TiltTalkies.Desktop.Rendering;
 /// which looks them up. The lock guards a short list only, never any drawing, so the frame never waits for the
 /// worker's work. Past the limits the oldest tiles are put aside; at the start of its next draw, once nothing it draws
 /// can still be copying them, the frame hands them to a thread pool thread to be freed (giving a few MiB back to the
-/// system can take a millisecond).
+/// system can take a millisecond). The shelf owns that freeing: its <see cref="Dispose"/> waits for it.
 /// </summary>
 internal sealed class TileShelf(Action<List<LabelTile>>? free = null) : IDisposable
 {
@@ -17,9 +17,12 @@ internal sealed class TileShelf(Action<List<LabelTile>>? free = null) : IDisposa
 
     private readonly object gate = new();
     private readonly List<LabelTile> kept = new(MostTiles + 1);
-    private readonly Action<List<LabelTile>> free = free ?? FreeElsewhere;
+    private readonly Action<List<LabelTile>>? free = free;
     private List<LabelTile> retired = [];
     private long bytes;
+
+    /// <summary>The last freeing handed to the pool; the frame thread's only, each one after the one before.</summary>
+    private Task freeing = Task.CompletedTask;
 
     /// <summary>Tiles kept now (tests and benchmarks watch the memory).</summary>
     public int Count
@@ -83,11 +86,12 @@ internal sealed class TileShelf(Action<List<LabelTile>>? free = null) : IDisposa
             done = retired;
             retired = [];
         }
-        free(done);
+        if (free is not null)
+            free(done);
+        else
+            freeing = freeing.ContinueWith(static (_, tiles) => DisposeAll((List<LabelTile>)tiles!), done, CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
     }
-
-    private static void FreeElsewhere(List<LabelTile> tiles) =>
-        ThreadPool.UnsafeQueueUserWorkItem(static list => DisposeAll(list), tiles, preferLocal: false);
 
     private static void DisposeAll(List<LabelTile> tiles)
     {
@@ -103,9 +107,10 @@ internal sealed class TileShelf(Action<List<LabelTile>>? free = null) : IDisposa
         retired.Add(tile);
     }
 
-    /// <summary>Once the worker has stopped: every tile goes.</summary>
+    /// <summary>Once the worker has stopped: every tile goes, those being freed on the pool first.</summary>
     public void Dispose()
     {
+        freeing.Wait();
         lock (gate)
         {
             DisposeAll(kept);
