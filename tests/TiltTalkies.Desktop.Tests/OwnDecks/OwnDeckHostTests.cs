@@ -125,14 +125,20 @@ public sealed class OwnDeckHostTests : IDisposable
         Assert.Empty(folder.List());
     }
 
-    [Fact]
-    public void A_file_past_the_size_limit_is_refused_before_it_is_read()
+    /// <summary>A file of the limit's size is read whole; one byte more and it is refused before it is read.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_file_at_the_size_limit_is_read_and_one_past_it_is_refused_before_it_is_read(int pastTheLimit, bool refused)
     {
         var file = Path.Combine(scratch, "huge.txt");
         using (var stream = File.Create(file))
-            stream.SetLength(DeckFileLimits.MaxBytes + 1L);
+            stream.SetLength(DeckFileLimits.MaxBytes + (long)pastTheLimit);
 
-        Assert.Equal(DeckFileLimits.TooLarge, DeckFileBytes.Read(file).Problem);
+        var content = DeckFileBytes.Read(file);
+
+        Assert.Equal(refused ? DeckFileLimits.TooLarge : null, content.Problem);
+        Assert.Equal(refused ? null : (int?)DeckFileLimits.MaxBytes, content.Bytes?.Length);
     }
 
     [Fact]

@@ -19,9 +19,14 @@ public sealed class DeckImporterTests
         { "plain.txt", "Vikram\n" + new string('x', 61) + "\n", ["Vikram"], ["line 2: too long to fit the title label: \"" + new string('x', 39) + "\u2026\""] },
         { "plain.txt", "The Lion-King\nthe lion king!\n", ["The Lion-King"], ["line 2: a repeat of line 1: \"the lion king!\""] },
         { "plain.txt", "Vik\tram\nJailer\n", ["Jailer"], ["line 1: a control character (U+0009)"] },
+        // The line and paragraph separators, which some programs break a line at, are refused inside a title as well.
+        { "plain.txt", "Vik\u2028ram\nJai\u2029ler\nRRR\n", ["RRR"], ["line 1: a control character (U+2028)", "line 2: a control character (U+2029)"] },
         { "plain.txt", "Vikram\nكتاب\n", ["Vikram"], ["line 2: a script the game has no font for (U+0643): \"كتاب\""] },
         { "films.csv", "title,year\nVikram,2022\nOld one,19x9\nNone,\nFar,1500\n", ["Vikram"],
             ["line 3: \"19x9\" is not a year: \"Old one\"", "line 4: no year: \"None\"", "line 5: \"1500\" is not a year: \"Far\""] },
+        // The first and the last year a list can hold are years; one past either is not.
+        { "films.csv", "title,year\nFirst,1800\nLast,2100\nBefore,1799\nAfter,2101\n", ["First", "Last"],
+            ["line 4: \"1799\" is not a year: \"Before\"", "line 5: \"2101\" is not a year: \"After\""] },
         { "films.csv", "title,script\nVikram,விக்ரம்\nJailer,--\n", ["Vikram"], ["line 3: only punctuation: \"Jailer\""] },
         { "films.csv", "title,script\nVikram,\"விக்\nரம்\"\nJailer,ஜெயிலர்\n", ["Jailer"], ["line 2: a control character (U+000A)"] },
         { "films.csv", "title,script\nVikram,ڪ\n", [], ["line 2: a script the game has no font for (U+06AA): \"Vikram\""] },
