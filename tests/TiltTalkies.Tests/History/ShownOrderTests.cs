@@ -50,12 +50,22 @@ public sealed class ShownOrderTests
     [InlineData(new long[] { IPlayStore.NeverShown, IPlayStore.NeverShown }, new int[] { 1, 0 }, new int[] { 1, 0 })]   // none seen: as shuffled
     [InlineData(new long[] { 7, 7, 7 }, new int[] { 2, 0, 1 }, new int[] { 2, 0, 1 })]                               // all in one round: as shuffled
     [InlineData(new long[] { 9, 8, 7 }, new int[] { 0, 1, 2 }, new int[] { 2, 1, 0 })]                               // all seen: oldest first
-    public void Small_decks_and_decks_of_one_group_of_places_order_stably(long[] stampOfPlace, int[] places, int[] expected)
+    [InlineData(new long[] { 5, IPlayStore.NeverShown }, new int[] { 0, 1 }, new int[] { 1, 0 })]                    // two titles: the unseen first
+    [InlineData(new long[] { 9, 8 }, new int[] { 0, 1 }, new int[] { 1, 0 })]                                        // two titles seen: the older first
+    public void Small_decks_and_decks_of_one_group_order_stably_as_places_and_as_titles(long[] stampOfPlace, int[] places, int[] expected)
     {
+        // The same deck as titles, each named after its place, with the history of the places that were shown.
+        var titles = places.Select(Title).ToList();
+        var shown = Enumerable.Range(0, stampOfPlace.Length).Where(p => stampOfPlace[p] != IPlayStore.NeverShown).ToDictionary(Title, p => stampOfPlace[p]);
+
         ShownOrder.Apply(places, stampOfPlace);
+        ShownOrder.Apply(titles, shown);
 
         Assert.Equal(expected, places);
+        Assert.Equal(expected.Select(Title), titles);
     }
+
+    private static string Title(int place) => "t" + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Laid out from the places, the deck takes the same order, whichever way its stamps are ordered.</summary>
     [Theory]
