@@ -8,7 +8,8 @@ public sealed class FramePacerTests
 {
     /// <summary>
     /// Scripts in milliseconds: "i:T" input arrives at T, "c:A-B" something asks for continuous steps from A to B,
-    /// "d:T" a routine waits until T, "p:A-B" a routine polls frame by frame from A to B while nothing changes. The first step runs at once at 0; the expected values are the step times.
+    /// "d:T" a routine waits until T, "p:A-B" a routine polls frame by frame from A to B while nothing changes, "w:T" an event
+    /// that asks for nothing (a mouse move over nothing) wakes the loop at T. The first step runs at once at 0; the expected values are the step times.
     /// </summary>
     [Theory]
     [InlineData("idle", "", "0")]
@@ -24,6 +25,9 @@ public sealed class FramePacerTests
     [InlineData("a polling routine is looked at ten times a second", "p:0-450", "0 100 200 300 400")]
     [InlineData("input while polling runs at once", "p:0-450 i:150", "0 100 150 250 350")]
     [InlineData("a deadline while polling keeps its time", "p:0-450 d:130", "0 100 130 230 330 430")]
+    [InlineData("a loop woken early before a deadline's slot waits for the slot", "d:5 w:8", "0 17")]
+    [InlineData("a loop woken early during animation waits for the next slot", "c:0-90 w:40", "0 17 34 51 68 85")]
+    [InlineData("a loop woken early while polling waits for the next look", "p:0-450 w:150", "0 100 200 300 400")]
     public void StepsRunWhenAskedAndNeverSoonerThanTheMeterAllows(string what, string script, string expected)
     {
         var steps = Simulate(Parse(script), until: 1000);
@@ -61,7 +65,7 @@ public sealed class FramePacerTests
             return new Event(token[0], times[0], times[^1]);
         }).ToList();
 
-    /// <summary>The host's loop: wait (whole milliseconds, woken early by input), then step if due; returns the step times.</summary>
+    /// <summary>The host's loop: wait (whole milliseconds, woken early by input or any other event), then step if due; returns the step times.</summary>
     private static List<double> Simulate(List<Event> script, double until)
     {
         var pacer = new FramePacer();
@@ -89,7 +93,7 @@ public sealed class FramePacerTests
             var next = wait < 0 ? until : now + wait;
             if (handledInputs < inputs.Count && inputs[handledInputs] < next)
                 next = inputs[handledInputs];
-            foreach (var e in script.Where(e => e.Kind is 'c' or 'p' && e.From > now && e.From < next))
+            foreach (var e in script.Where(e => e.Kind is 'c' or 'p' or 'w' && e.From > now && e.From < next))
                 next = e.From;
             now = next > now ? next : now + 0.1;
         }
