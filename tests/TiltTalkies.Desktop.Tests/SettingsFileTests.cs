@@ -26,7 +26,17 @@ public sealed class SettingsFileTests : IDisposable
         { "number root", "42", "", true },
         { "wrong value types", """{"sound": "yes", "seconds": 120, "intensity": 2.5, "onlyonce": true, "x": null, "y": {"z": 1}}""", "seconds=120", true },
         { "out of range", """{"seconds": 99999999999, "sound": 1}""", "sound=1", true },
+        // The size limit takes a file of exactly that many bytes; one more and it is not read.
+        { "at the size limit", PaddedToTheSizeLimit(0), "sound=0", false },
+        { "one byte past the size limit", PaddedToTheSizeLimit(1), "", true },
     };
+
+    /// <summary>A good file padded with blanks to the size limit and <paramref name="past"/> bytes beyond it.</summary>
+    private static string PaddedToTheSizeLimit(int past)
+    {
+        const string json = """{"sound": 0}""";
+        return json + new string(' ', (int)JsonSettingsStore.MaxFileBytes - json.Length + past);
+    }
 
     [Theory]
     [MemberData(nameof(Files))]

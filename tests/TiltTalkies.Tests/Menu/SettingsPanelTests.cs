@@ -50,6 +50,7 @@ public sealed class SettingsPanelTests
     // Off the grid the limits are never landed on, and nothing clamps.
     [InlineData("Seconds", 45, "-", 15, "15 -+")]
     [InlineData("Seconds", 45, "--", -15, "-15 -+")]
+    [InlineData("Seconds", 195, "+", 225, "225 -+")]
     [InlineData("Intensity", null, "-", 0, "Off .+")]
     [InlineData("Intensity", null, "--", 0, "Off .+")]
     [InlineData("Intensity", 0, "+", 1, "Low -+")]
