@@ -73,6 +73,38 @@ public sealed class StoreFaultTests : IDisposable
         again.Dispose();
     }
 
+    /// <summary>
+    /// A round whose write the file refuses part way through (here a trigger on one of the tables it writes, as a
+    /// full disk or a failing sector would) leaves none of its rows, and not the party's state that came with it.
+    /// </summary>
+    [Theory]
+    [InlineData("rounds")]
+    [InlineData("round_titles")]
+    [InlineData("shown")]
+    [InlineData("party")]
+    public void A_round_the_file_refuses_part_way_leaves_nothing_of_it_and_the_party_as_it_was(string refusingTable)
+    {
+        MakeGoodStore();
+        using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"CREATE TRIGGER refuse BEFORE INSERT ON {refusingTable} BEGIN SELECT RAISE(ABORT, 'refused'); END";
+            command.ExecuteNonQuery();
+        }
+
+        var (store, errors) = Open(DbPath);
+        store.RecordRound(Round("B==b"), "party after round 2");
+        store.Flush(TimeSpan.FromSeconds(5));
+        store.Dispose();
+
+        Assert.Contains("could not be written", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        var (again, _) = Open(DbPath);
+        Assert.Equal(["A==a"], again.Shown("TamilMovies").Keys);
+        Assert.Equal("party after round 1", again.OpenParty());
+        again.Dispose();
+    }
+
     [Fact]
     public void A_file_of_a_newer_version_is_kept_aside_untouched_and_a_fresh_one_is_made()
     {
