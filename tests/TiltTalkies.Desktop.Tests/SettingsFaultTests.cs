@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using SDL;
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.Desktop.Settings;
 
 namespace TiltTalkies.Desktop.Tests;
@@ -36,9 +37,9 @@ public sealed class SettingsFaultTests : IDisposable
     private static readonly Dictionary<string, Fault> Faults = new()
     {
         ["device"] = new(t => t.Device(), "not a regular file", false, null,
-            Check: (t, path) => Assert.Equal(PathKind.Other, PathKinds.Of(path!))),
+            Check: (t, path) => Assert.Equal(FileKind.Other, FileKinds.Of(path!))),
         ["pipe"] = new(t => t.Pipe(), "not a regular file", false, null,
-            Check: (t, path) => Assert.Equal(PathKind.Other, PathKinds.Of(path!))),
+            Check: (t, path) => Assert.Equal(FileKind.Other, FileKinds.Of(path!))),
         ["byte order mark"] = new(t => t.Write([0xEF, 0xBB, 0xBF, .. """{"sound": 0, "intensity": 3}"""u8]), null, false, "intensity=3,seconds=90,sound=0"),
         ["key with a lone surrogate"] = new(t => t.Write("""{"\uD800": 1, "sound": 0}"""u8.ToArray()), "a key that is not valid text", true, "seconds=90,sound=0"),
         ["key of invalid UTF-8"] = new(t => t.Write([.. """{"intensity": 2, """u8, (byte)'"', 0xFF, 0xC0, (byte)'"', .. """: 1}"""u8]), "a key that is not valid text", true, "intensity=2,seconds=90"),
@@ -65,7 +66,7 @@ public sealed class SettingsFaultTests : IDisposable
     {
         var fault = Faults[name];
         var path = fault.Arrange(this);
-        var original = path is not null && PathKinds.Of(path) == PathKind.RegularFile ? File.ReadAllBytes(path) : null;
+        var original = path is not null && FileKinds.Of(path) == FileKind.RegularFile ? File.ReadAllBytes(path) : null;
 
         // A pipe would block a plain open for ever: a hang fails here rather than stalling the suite.
         var store = await Task.Run(() => JsonSettingsStore.Open(path, errors)).WaitAsync(OpenLimit);

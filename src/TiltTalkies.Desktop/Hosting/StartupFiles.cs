@@ -14,7 +14,7 @@ internal sealed record StartupFiles(PerUserPlaces Places, string? WindowStatePat
     {
         var places = PerUserFolder.Places(settingsPath, storePath, decksFolder, errors);
         var store = scope.Own(StartPart.Store, SqlitePlayStore.Start(places.StorePath, errors));
-        var statePath = keepsWindow ? WindowStateFile.PathBeside(places.SettingsPath) : null;
+        var statePath = keepsWindow ? WindowStateFile.PathFor(places.SettingsPath, () => PerUserFolder.Root(PerUserParts.None, TextWriter.Null)) : null;
         return new StartupFiles(places, statePath, JsonSettingsStore.Open(places.SettingsPath, errors), WindowStateFile.Load(statePath, errors), store);
     }
 }

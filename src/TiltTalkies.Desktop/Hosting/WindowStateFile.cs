@@ -1,24 +1,39 @@
 using System.Text.Json;
+using TiltTalkies.Desktop.Files;
 
 namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
 /// The window's state across runs: a small JSON file of its own beside the settings file (window.json), not part
-/// of the game's settings. It is replaced atomically (a temporary file beside it, flushed, renamed over the old
-/// one). A missing file means no saved state; a damaged one is ignored with one line on stderr and is
-/// replaced at the next save.
+/// of the game's settings. It is read through the careful reader (a regular file only, never a link, a pipe or a
+/// device; capped; strict UTF-8) and replaced atomically. A missing file means no saved state; a damaged one is
+/// ignored with one line on stderr and is replaced at the next save.
 /// </summary>
 internal static class WindowStateFile
 {
     public const string FileName = "window.json";
 
     /// <summary>A window state is well under a hundred bytes; anything past this is not ours.</summary>
-    public const long MaxFileBytes = 4096;
+    public const int MaxFileBytes = 4096;
 
     /// <summary>Larger than any display there is: a size past it is damage, not a window.</summary>
     public const int MaxExtent = 1 << 15;
 
     public const int MaxDisplayNameLength = 256;
+
+    /// <summary>
+    /// Beside the settings file when that is (or would be) a regular file; beside a device, a pipe or a folder, the
+    /// per-user folder's (asked for only then); none when there is neither.
+    /// </summary>
+    public static string? PathFor(string? settingsPath, Func<string?> perUserFolder)
+    {
+        if (string.IsNullOrEmpty(settingsPath))
+            return null;
+        if (FileKinds.Of(settingsPath) is FileKind.RegularFile or FileKind.Missing && PathBeside(settingsPath) is { } beside
+            && FileKinds.Of(Path.GetDirectoryName(beside)!) is FileKind.Folder or FileKind.Missing)
+            return beside;
+        return perUserFolder() is { } folder ? Path.Combine(folder, FileName) : null;
+    }
 
     /// <summary>The file beside the settings file, or none when the settings live in memory only.</summary>
     public static string? PathBeside(string? settingsPath)
@@ -33,23 +48,26 @@ internal static class WindowStateFile
     {
         if (path is null)
             return null;
+        var file = SmallFileReader.Read(path, MaxFileBytes, followLinks: false);
+        if (file.State == SmallFileState.Missing)
+            return null;
+        if (file.State != SmallFileState.Read)
+            return Ignore(errors, path, file.Problem);
+        if (!StrictUtf8.IsValid(file.Bytes))
+            return Ignore(errors, path, StrictUtf8.NotUtf8);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return null;
-            if (info.Length > MaxFileBytes)
-                return Ignore(errors, path, $"is {info.Length} bytes, far too large");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 4 });
+            using var document = JsonDocument.Parse(file.Bytes, new JsonDocumentOptions { MaxDepth = 4 });
             return Read(document.RootElement) ?? Ignore(errors, path, "does not hold a window's position and size");
         }
         catch (JsonException error)
         {
             return Ignore(errors, path, $"is not valid JSON ({error.Message})");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (InvalidOperationException)
         {
-            return Ignore(errors, path, $"could not be read ({error.Message})");
+            // A string escaping half of a surrogate pair: valid JSON, but no text.
+            return Ignore(errors, path, "holds a display name that is not valid text");
         }
     }
 
@@ -58,42 +76,27 @@ internal static class WindowStateFile
     {
         if (path is null)
             return;
-        var temporary = path + ".tmp";
-        try
+        if (AtomicFile.Replace(path, Serialize(state)) is { } problem)
+            errors.WriteLine($"Tilt Talkies: the window's place could not be saved to {path} ({problem}).");
+    }
+
+    private static byte[] Serialize(WindowState state)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("x", state.X);
-                    writer.WriteNumber("y", state.Y);
-                    writer.WriteNumber("width", state.Width);
-                    writer.WriteNumber("height", state.Height);
-                    if (state.Display is not null)
-                        writer.WriteString("display", state.Display);
-                    writer.WriteBoolean("fullscreen", state.Fullscreen);
-                    writer.WriteEndObject();
-                }
-                stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            writer.WriteStartObject();
+            writer.WriteNumber("x", state.X);
+            writer.WriteNumber("y", state.Y);
+            writer.WriteNumber("width", state.Width);
+            writer.WriteNumber("height", state.Height);
+            if (state.Display is not null && StrictUtf8.IsWellFormed(state.Display))
+                writer.WriteString("display", state.Display);
+            writer.WriteBoolean("fullscreen", state.Fullscreen);
+            writer.WriteEndObject();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
-            errors.WriteLine($"Tilt Talkies: the window's place could not be saved to {path} ({error.Message}).");
-        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 
     private static WindowState? Read(JsonElement root)

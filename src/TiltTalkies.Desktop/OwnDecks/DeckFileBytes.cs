@@ -1,3 +1,4 @@
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 
@@ -5,37 +6,25 @@ namespace TiltTalkies.Desktop.OwnDecks;
 
 /// <summary>
 /// Reads a deck file from a path the player gave (a dropped file, the file dialog's choice, <c>--import</c>) or from
-/// the deck folder: only what is there to read, never written to, and a file past the size limit not read at all.
+/// the deck folder through the careful reader: a regular file only (a pipe or a device is refused at once, never
+/// waited on), never written to, and a file past the size limit not read at all.
 /// </summary>
 internal static class DeckFileBytes
 {
+    public const string NoSuchFile = "there is no such file";
+    public const string NotAFile = "it is not a regular file (a device, a pipe or a socket)";
+
     public static DeckFileContent Read(string path)
     {
-        try
+        var file = SmallFileReader.Read(path, DeckFileLimits.MaxBytes, followLinks: true);
+        return file.State switch
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path))
-                return DeckFileContent.Refused("it is a folder, not a file");
-            if (!info.Exists)
-                return DeckFileContent.Refused("there is no such file");
-            if (info.Length > DeckFileLimits.MaxBytes)
-                return DeckFileContent.Refused(DeckFileLimits.TooLarge);
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            // A pipe or a device reports no length: read one byte past the limit to know it is past it.
-            var buffer = new MemoryStream();
-            var chunk = new byte[81920];
-            int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                buffer.Write(chunk, 0, read);
-                if (buffer.Length > DeckFileLimits.MaxBytes)
-                    return DeckFileContent.Refused(DeckFileLimits.TooLarge);
-            }
-            return DeckFileContent.Of(buffer.ToArray());
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return DeckFileContent.Refused("it could not be read: " + error.Message);
-        }
+            SmallFileState.Read => DeckFileContent.Of(file.Bytes),
+            SmallFileState.Missing => DeckFileContent.Refused(NoSuchFile),
+            SmallFileState.Folder => DeckFileContent.Refused("it is a folder, not a file"),
+            SmallFileState.TooLarge => DeckFileContent.Refused(DeckFileLimits.TooLarge),
+            SmallFileState.Unreadable => DeckFileContent.Refused("it " + file.Problem),
+            _ => DeckFileContent.Refused(NotAFile),
+        };
     }
 }

@@ -1,4 +1,5 @@
 using SDL;
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.Desktop.Settings;
 using TiltTalkies.Platform;
 
@@ -7,8 +8,8 @@ namespace TiltTalkies.Desktop.OwnDecks;
 /// <summary>
 /// The <c>decks</c> folder inside the per-user data folder. Every name the game hands over is taken as one file
 /// name and resolved inside the folder; a name that would reach outside it (separators, "..", a rooted path) is
-/// refused. A new deck is written beside its final name and moved there, so a deck is never seen half written,
-/// and never over an existing file.
+/// refused. A new deck is written through <see cref="AtomicFile.Create"/>, so a deck is never seen half written, and
+/// never over an existing file.
 /// </summary>
 internal sealed class DesktopDeckFolder : IDeckFolder
 {
@@ -42,9 +43,11 @@ internal sealed class DesktopDeckFolder : IDeckFolder
         {
             if (!Directory.Exists(folder))
                 return [];
+            // One entry that cannot be looked at (a name that is not valid text, a file gone meanwhile) is listed
+            // on its own, to be refused with its reason when read; it never hides the others.
             return [.. new DirectoryInfo(folder).EnumerateFiles()
                 .Where(f => !f.Name.StartsWith('.'))
-                .Select(f => new DeckFileInfo(f.Name, f.Length, f.LastWriteTimeUtc.Ticks))
+                .Select(InfoOf)
                 .OrderBy(f => f.Name, StringComparer.Ordinal)];
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -53,36 +56,33 @@ internal sealed class DesktopDeckFolder : IDeckFolder
         }
     }
 
-    public DeckFileContent Read(string fileName) =>
-        Resolve(fileName) is { } path ? DeckFileBytes.Read(path) : DeckFileContent.Refused(Outside);
-
-    public string? Save(string fileName, ReadOnlySpan<byte> content)
+    private static DeckFileInfo InfoOf(FileInfo file)
     {
-        if (Resolve(fileName) is not { } path)
-            return Outside;
-        var temporary = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(folder);
-            if (File.Exists(path))
-                return "a file of that name is already there";
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: false);
-            return null;
+            return new DeckFileInfo(file.Name, file.Length, file.LastWriteTimeUtc.Ticks);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return error.Message;
-        }
-        finally
-        {
-            TryDelete(temporary);
+            return new DeckFileInfo(file.Name, 0, 0);
         }
     }
+
+    public const string NameNotText = "its name is not valid text (rename the file)";
+
+    public DeckFileContent Read(string fileName)
+    {
+        if (Resolve(fileName) is not { } path)
+            return DeckFileContent.Refused(Outside);
+        var content = DeckFileBytes.Read(path);
+        // The system's name held bytes that are not UTF-8: what was listed is a stand-in that names no file.
+        return content.Problem == DeckFileBytes.NoSuchFile && fileName.Contains('\uFFFD', StringComparison.Ordinal)
+            ? DeckFileContent.Refused(NameNotText)
+            : content;
+    }
+
+    public string? Save(string fileName, ReadOnlySpan<byte> content) =>
+        Resolve(fileName) is { } path ? AtomicFile.Create(path, content) : Outside;
 
     public string? Remove(string fileName)
     {
@@ -120,17 +120,5 @@ internal sealed class DesktopDeckFolder : IDeckFolder
             return null;
         var path = Path.GetFullPath(Path.Combine(folder, fileName));
         return string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal) ? path : null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // A leftover dot-file is not listed; the next save uses a new name.
-        }
     }
 }

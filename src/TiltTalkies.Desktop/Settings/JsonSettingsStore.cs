@@ -1,15 +1,17 @@
 using System.Text.Json;
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Settings;
 
 /// <summary>
 /// The settings as one small JSON object of whole numbers by key. Every write replaces the file atomically
-/// (a temporary file beside it, flushed to disk, renamed over the old one) and writes only what this run changed
-/// over what the file holds at that moment, so a second instance's changes survive. A link is written through to
-/// its target; a read-only file, a folder, a device or a pipe is never replaced. A file that cannot be used gives
-/// the defaults for what cannot be read: it is kept beside as "NAME.bad", one line on stderr says so, the good
-/// values are kept. Without a file (no folder, or nothing writable) the values last for this run only.
+/// (<see cref="AtomicFile"/>: a unique temporary beside it, flushed to disk, renamed over the old one) and writes only
+/// what this run changed over what the file holds at that moment, so a second instance's changes survive. A link is
+/// written through to its target; a read-only file, a folder, a device or a pipe is never replaced. A file that
+/// cannot be used gives the defaults for what cannot be read: it is kept beside the settings path under a free name
+/// ("NAME.bad", "NAME.bad.2", ...; a link is kept aside as the link, its target untouched), one line on stderr says
+/// so, the good values are kept. Without a file (no folder, or nothing writable) the values last for this run only.
 /// </summary>
 internal sealed class JsonSettingsStore : ISettingsStore
 {
@@ -35,7 +37,10 @@ internal sealed class JsonSettingsStore : ISettingsStore
 
     public IReadOnlyDictionary<string, int> Values => values;
 
-    public static string BadPathOf(string path) => path + ".bad";
+    public const string BadSuffix = ".bad";
+
+    /// <summary>Where the first file kept aside goes; later ones take the next free name.</summary>
+    public static string BadPathOf(string path) => path + BadSuffix;
 
     /// <summary>Opens the store on a file, reading what it can; never throws for a bad or missing file.</summary>
     public static JsonSettingsStore Open(string? path, TextWriter errors)
@@ -81,7 +86,7 @@ internal sealed class JsonSettingsStore : ISettingsStore
                 Report($"the settings file {target} {content.Problem}; using the defaults.");
                 return;
             case SettingsFileState.Unusable:
-                SetAside(target, content.Problem);
+                SetAside(path, target, content.Problem);
                 return;
         }
         foreach (var (key, value) in content.Values)
@@ -89,11 +94,10 @@ internal sealed class JsonSettingsStore : ISettingsStore
         lastSeen = content.Bytes;
         if (!content.PartlyBad)
             return;
-        var kept = BadPathOf(target);
-        var copied = TryCopy(target, kept);
+        var kept = KeepAside.Copy(path, BadSuffix, content.Bytes, out _);
         Report($"the settings file {target} has {Faults(content)}; " +
-               (copied ? $"using the defaults for those, the file is kept as {kept}." : "using the defaults for those."));
-        if (copied)
+               (kept is not null ? $"using the defaults for those, the file is kept as {kept}." : "using the defaults for those."));
+        if (kept is not null)
             Save();
         else
             lastSeen = null;
@@ -110,32 +114,21 @@ internal sealed class JsonSettingsStore : ISettingsStore
         return string.Join(" and ", parts);
     }
 
-    /// <summary>Moves an unusable file aside so it is neither lost nor read again.</summary>
-    private bool SetAside(string path, string problem)
+    /// <summary>
+    /// Moves an unusable file aside so it is neither lost nor read again. Through a link, the link itself is moved:
+    /// what it points to stays where and as it is, and a fresh file takes the link's place.
+    /// </summary>
+    private bool SetAside(string path, string target, string problem)
     {
-        var kept = BadPathOf(path);
         try
         {
-            File.Move(path, kept, overwrite: true);
-            Report($"the settings file {path} {problem}; using the defaults, the file is kept as {kept}.");
+            var kept = KeepAside.Move(path, BadSuffix);
+            Report($"the settings file {target} {problem}; using the defaults, the file is kept as {kept}.");
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Report($"the settings file {path} {problem}; using the defaults (it could not be moved aside: {error.Message}).");
-            return false;
-        }
-    }
-
-    private static bool TryCopy(string from, string to)
-    {
-        try
-        {
-            File.Copy(from, to, overwrite: true);
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
+            Report($"the settings file {target} {problem}; using the defaults (it could not be moved aside: {error.Message}).");
             return false;
         }
     }
@@ -187,7 +180,7 @@ internal sealed class JsonSettingsStore : ISettingsStore
             return false;
         }
         if (disk.State == SettingsFileState.Unusable)
-            return SetAside(target, disk.Problem);
+            return SetAside(Path!, target, disk.Problem);
         if (disk.PartlyBad && !disk.Bytes.AsSpan().SequenceEqual(lastSeen))
             return KeepCopy(target, disk);
         return true;
@@ -195,8 +188,7 @@ internal sealed class JsonSettingsStore : ISettingsStore
 
     private bool KeepCopy(string target, SettingsFileContent disk)
     {
-        var kept = BadPathOf(target);
-        if (!TryCopy(target, kept))
+        if (KeepAside.Copy(Path!, BadSuffix, disk.Bytes, out _) is not { } kept)
         {
             SaveFailed($"it has {Faults(disk)} now and could not be kept aside");
             return false;
@@ -230,26 +222,10 @@ internal sealed class JsonSettingsStore : ISettingsStore
 
     private bool Write(string target, byte[] bytes)
     {
-        var temporary = target + ".tmp";
-        try
-        {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, target, overwrite: true);
+        if (AtomicFile.Replace(target, bytes) is not { } problem)
             return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            TryDelete(temporary);
-            SaveFailed(error.Message);
-            return false;
-        }
+        SaveFailed(problem);
+        return false;
     }
 
     private void SaveFailed(string why)
@@ -258,17 +234,6 @@ internal sealed class JsonSettingsStore : ISettingsStore
             return;
         saveFailureReported = true;
         Report($"the settings could not be saved to {Path} ({why}); they are kept for this run only.");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 
     private void Report(string message) => errors.WriteLine("Tilt Talkies: " + message);

@@ -1,4 +1,5 @@
 using SDL;
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Desktop.OwnDecks;
 using TiltTalkies.Desktop.Storage;
@@ -6,7 +7,10 @@ using TiltTalkies.Desktop.Storage;
 namespace TiltTalkies.Desktop.Settings;
 
 /// <summary>
-/// SDL's per-user data folder, asked for once per run: it holds settings.json, the play store and the own decks.
+/// The per-user data folder, asked for once per run: it holds settings.json, window.json, the play store and the own
+/// decks. On Linux and the BSDs it follows the XDG rules: XDG_DATA_HOME when it is an absolute path (empty or
+/// relative counts as unset), else HOME/.local/share when HOME is an existing absolute folder; nothing is ever made
+/// from the root or the current folder. Elsewhere it is SDL's per-user folder.
 /// When there is none, one line says what is wrong with the variables that folder is made from and what follows for
 /// each part that would have been kept there; each part then goes on for the run without it, saying nothing more.
 /// </summary>
@@ -42,13 +46,65 @@ internal static class PerUserFolder
     /// <summary>The folder, or null when there is none: then one line on <paramref name="errors"/> says why and what it means for <paramref name="parts"/>.</summary>
     public static string? Root(PerUserParts parts, TextWriter errors)
     {
-        var folder = SDL3.SDL_GetPrefPath(Organization, Application);
+        string? folder;
+        string problem;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            // SDL keeps its own copy of the environment, which tests set: read the variables from it.
+            folder = XdgFolder(SDL3.SDL_getenv(DataHomeVariable), SDL3.SDL_getenv(HomeVariable), out problem);
+        }
+        else
+        {
+            folder = SDL3.SDL_GetPrefPath(Organization, Application);
+            problem = SdlError.Last;
+        }
         if (!string.IsNullOrEmpty(folder))
             return folder;
-        // SDL reads its own copy of the environment, so ask it for the values it used.
-        var problem = Problem(SDL3.SDL_getenv(DataHomeVariable), SDL3.SDL_getenv(HomeVariable), SdlError.Last);
         errors.WriteLine($"Tilt Talkies: there is no per-user data folder ({problem}); {Consequences(parts)}");
         return null;
+    }
+
+    /// <summary>The folder by the XDG rules, made if need be; null and the reason, in the player's terms, when there is none.</summary>
+    internal static string? XdgFolder(string? dataHome, string? home, out string problem)
+    {
+        problem = "";
+        string root;
+        string variable;
+        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome))
+        {
+            (root, variable) = (dataHome, DataHomeVariable);
+        }
+        else if (string.IsNullOrEmpty(home))
+        {
+            problem = string.IsNullOrEmpty(dataHome) ? $"{HomeVariable} and {DataHomeVariable} are unset"
+                : $"{HomeVariable} is unset and {DataHomeVariable} is {dataHome}, which is not an absolute path";
+            return null;
+        }
+        else if (!Path.IsPathFullyQualified(home))
+        {
+            problem = $"{HomeVariable} is {home}, which is not an absolute path";
+            return null;
+        }
+        else if (FileKinds.Of(home) != FileKind.Folder)
+        {
+            problem = FileKinds.Of(home) == FileKind.Missing ? $"{HomeVariable} is {home}, which does not exist" : Problem(null, home, "");
+            return null;
+        }
+        else
+        {
+            (root, variable) = (Path.Combine(home, ".local", "share"), HomeVariable);
+        }
+        var folder = Path.Combine(root, Organization, Application) + Path.DirectorySeparatorChar;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = variable == DataHomeVariable ? Problem(dataHome, home, error.Message) : Problem(null, home, error.Message);
+            return null;
+        }
     }
 
     private static string? In(string? root, string name) => root is null ? null : Path.Combine(root, name);
@@ -83,8 +139,6 @@ internal static class PerUserFolder
     /// </summary>
     internal static string Problem(string? dataHome, string? home, string reason)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return reason;
         var (variable, value) = !string.IsNullOrEmpty(dataHome) ? (DataHomeVariable, dataHome)
             : !string.IsNullOrEmpty(home) ? (HomeVariable, home)
             : ("", "");

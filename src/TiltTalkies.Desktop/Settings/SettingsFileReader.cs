@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TiltTalkies.Desktop.Files;
 
 namespace TiltTalkies.Desktop.Settings;
 
@@ -43,7 +44,7 @@ internal sealed record SettingsFileContent(
 
 /// <summary>
 /// Reads a settings file, a JSON object of 32-bit whole numbers by key, without trusting anything about it: the
-/// path is looked at before it is opened, at most <see cref="MaxFileBytes"/> are read whatever size it claims, a
+/// file is read through the one careful reader (a regular file only, never waiting), at most <see cref="MaxFileBytes"/> are read whatever size it claims, a
 /// UTF-8 byte order mark is allowed, and an entry whose key or value is not usable is listed rather than thrown.
 /// </summary>
 internal static class SettingsFileReader
@@ -56,47 +57,19 @@ internal static class SettingsFileReader
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private static readonly System.Buffers.SearchValues<byte> Blank = System.Buffers.SearchValues.Create([0, (byte)' ', (byte)'\n', (byte)'\r', (byte)'\t']);
 
+    /// <summary>Reads the file itself (a link is resolved by the caller): a regular file only, never one that makes the read wait.</summary>
     public static SettingsFileContent Read(string path)
     {
-        switch (PathKinds.Of(path))
+        var file = SmallFileReader.Read(path, MaxFileBytes, followLinks: false);
+        return file.State switch
         {
-            case PathKind.Missing:
-                return SettingsFileContent.Missing;
-            case PathKind.Folder:
-                return SettingsFileContent.Of(SettingsFileState.Folder, "is a folder, not a file");
-            case PathKind.Other:
-                return SettingsFileContent.Of(SettingsFileState.NotAFile, "is not a regular file (a device, a pipe or a socket)");
-        }
-
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-            bytes = ReadCapped(stream, out var tooLarge);
-            if (tooLarge)
-                return SettingsFileContent.Of(SettingsFileState.Unusable, $"is {stream.Length} bytes, far too large for a settings file");
-        }
-        catch (FileNotFoundException)
-        {
-            return SettingsFileContent.Missing;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            return SettingsFileContent.Of(SettingsFileState.Unreadable, $"could not be read ({error.Message})");
-        }
-        return Parse(bytes);
-    }
-
-    /// <summary>Up to one byte past the limit, so a file that claims a small size but goes on is caught too.</summary>
-    private static byte[] ReadCapped(Stream stream, out bool tooLarge)
-    {
-        var buffer = new byte[MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-            length += read;
-        tooLarge = length > MaxFileBytes;
-        return buffer[..length];
+            SmallFileState.Read => Parse(file.Bytes),
+            SmallFileState.Missing => SettingsFileContent.Missing,
+            SmallFileState.Folder => SettingsFileContent.Of(SettingsFileState.Folder, file.Problem),
+            SmallFileState.TooLarge => SettingsFileContent.Of(SettingsFileState.Unusable, file.Problem + " for a settings file"),
+            SmallFileState.Unreadable => SettingsFileContent.Of(SettingsFileState.Unreadable, file.Problem),
+            _ => SettingsFileContent.Of(SettingsFileState.NotAFile, SmallFile.NotAFileProblem),
+        };
     }
 
     internal static SettingsFileContent Parse(byte[] bytes)

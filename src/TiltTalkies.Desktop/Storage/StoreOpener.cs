@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Storage;
@@ -8,19 +9,19 @@ internal sealed record OpenedStore(SqliteConnection? Connection, MemoryPlayStore
 
 /// <summary>
 /// Opens the play store's file and decides what to do with one that cannot be used, saying so in one line:
-/// a damaged, zero-filled or read-only file, a folder in its place, another program's database, or one written by a
-/// newer version of the game is moved aside under a free name ("play.db.bad", "play.db.newer"; the newer one
-/// untouched, for that version to find again) and a fresh file is made. A file that another running copy of the game
-/// holds is left alone: this run plays from memory. So does a run with no folder to keep a file in.
+/// a damaged, zero-filled or read-only file, a folder in its place, another program's database, one whose tables are
+/// not the store's, or one written by a newer version of the game is moved aside under a free name
+/// (<see cref="Files.KeepAside"/>: "play.db.bad", "play.db.bad.2", ..., "play.db.newer"; the newer one untouched, for
+/// that version to find again) and a fresh file is made. A file that another program holds (another running copy of
+/// the game, most likely) is left alone: this run plays from memory. So does a run with no folder to keep a file in.
+/// Every attempt that fails closes its connection.
 /// </summary>
 internal static class StoreOpener
 {
     /// <summary>How long to wait for a lock before taking the file as held by another copy of the game.</summary>
     private const int LockWaitSeconds = 1;
 
-    private const int MaxAsideNumber = 99;
-
-    private static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
+    internal static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
 
     private enum Trouble
     {
@@ -44,7 +45,7 @@ internal static class StoreOpener
             case Trouble.None:
                 return new OpenedStore(first.Connection, first.Memory!);
             case Trouble.Locked:
-                errors.WriteLine($"Tilt Talkies: the play store {path} is in use by another running copy of the game; " +
+                errors.WriteLine($"Tilt Talkies: the play store {path} is held by another program (another running copy of the game, most likely); " +
                                  "this run keeps its played titles and party in memory only.");
                 return InMemory();
             case Trouble.Unavailable:
@@ -57,7 +58,7 @@ internal static class StoreOpener
         string aside;
         try
         {
-            aside = KeepAside(path, suffix);
+            aside = KeepAside.Move(path, suffix, Sidecars);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -80,8 +81,14 @@ internal static class StoreOpener
 
     private static Attempt TryOpen(string path)
     {
-        if (Directory.Exists(path))
-            return new Attempt(Trouble.Unusable, "is a folder, not a file");
+        switch (FileKinds.Of(path, followLinks: true))
+        {
+            case FileKind.Folder:
+                return new Attempt(Trouble.Unusable, "is a folder, not a file");
+            case FileKind.Other:
+                // SQLite would wait on a pipe for ever; a device is no file to keep rounds in.
+                return new Attempt(Trouble.Unusable, "is not a regular file (a device, a pipe or a socket)");
+        }
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -117,6 +124,11 @@ internal static class StoreOpener
             connection.Dispose();
             return new Attempt(Trouble.Unavailable, $"SQLite could not be loaded: {error.Message}");
         }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Takes the file for this process, checks it, brings it to the latest version and reads it, in one transaction.</summary>
@@ -136,6 +148,8 @@ internal static class StoreOpener
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             return new Attempt(Trouble.Unusable, "cannot be written (it is read-only)");
         var version = StoreSchema.VersionOf(connection, transaction);
+        if (version < 0)
+            return new Attempt(Trouble.Unusable, $"holds a schema version no version of the game writes ({version})");
         if (version > StoreSchema.Latest)
             return new Attempt(Trouble.Newer, $"was written by a newer version of the game (schema {version}, this one knows up to {StoreSchema.Latest})");
         if (version == 0 && StoreSchema.HasForeignTables(connection, transaction))
@@ -143,16 +157,37 @@ internal static class StoreOpener
         var check = Sql.Scalar(connection, transaction, "PRAGMA quick_check(1)") as string;
         if (check != "ok")
             return new Attempt(Trouble.Unusable, $"is damaged ({FirstLine(check)})");
-        StoreSchema.Migrate(connection, transaction, version);
-        var memory = StoreReader.Load(connection, transaction);
+        MemoryPlayStore memory;
+        try
+        {
+            StoreSchema.Migrate(connection, transaction, version);
+            memory = StoreReader.Load(connection, transaction);
+        }
+        catch (Exception error) when (IsNotTheStore(error))
+        {
+            return new Attempt(Trouble.Unusable, $"does not hold the store's tables as this version keeps them ({error.Message})");
+        }
         transaction.Commit();
         return new Attempt(Trouble.None, Connection: connection, Memory: memory);
     }
 
+    /// <summary>A table or column missing, or a value of the wrong type or NULL: the file is not the store it claims to be.</summary>
+    private static bool IsNotTheStore(Exception error) =>
+        error is SqliteException { SqliteErrorCode: SqliteGeneralError or SqliteConstraint or SqliteMismatch }
+            or InvalidCastException or InvalidOperationException or FormatException or OverflowException;
+
+    private const int SqliteGeneralError = 1;
+    private const int SqliteConstraint = 19;
+    private const int SqliteMismatch = 20;
+
     private static Attempt Classify(SqliteException error, string path)
     {
-        const int Busy = 5, Locked = 6, ReadOnly = 8, Corrupt = 11, CantOpen = 14, NotADatabase = 26;
-        return (error.SqliteErrorCode & 0xFF) switch
+        const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, CantOpen = 14, NotADatabase = 26;
+        var code = error.SqliteErrorCode & 0xFF;
+        // SQLite says "disk I/O error" or "unable to open" when it is the folder that refuses new files (the log).
+        if (code is ReadOnly or IoError or CantOpen && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !CanWriteIn(folder))
+            return new Attempt(Trouble.Unavailable, $"its folder {folder} cannot be written (it is read-only)");
+        return code switch
         {
             Busy or Locked => new Attempt(Trouble.Locked),
             NotADatabase => new Attempt(Trouble.Unusable, "is not a database"),
@@ -163,32 +198,22 @@ internal static class StoreOpener
         };
     }
 
-    /// <summary>Moves the file (or folder) and its journal files to the first free "PATH.SUFFIX", "PATH.SUFFIX.2", ...; returns the name.</summary>
-    internal static string KeepAside(string path, string suffix)
+    /// <summary>Whether a new file can be made in the folder: a hidden probe, made exclusively and gone on close.</summary>
+    private static bool CanWriteIn(string folder)
     {
-        var aside = path + suffix;
-        for (var n = 2; Exists(aside) && n <= MaxAsideNumber; n++)
-            aside = $"{path}{suffix}.{n}";
-        if (Directory.Exists(path))
+        try
         {
-            if (Exists(aside))
-                Directory.Delete(aside, recursive: true);
-            Directory.Move(path, aside);
-            return aside;
+            using var probe = new FileStream(AtomicFile.TemporaryBeside(Path.Combine(folder, "probe")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
         }
-        File.Move(path, aside, overwrite: true);
-        foreach (var sidecar in Sidecars)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            if (File.Exists(path + sidecar))
-                File.Move(path + sidecar, aside + sidecar, overwrite: true);
+            return false;
         }
-        return aside;
     }
 
     // The check's answer may begin with a heading line ("*** in database main ***"); the first finding says more.
     private static string FirstLine(string? text) =>
         text?.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(l => !l.StartsWith("***", StringComparison.Ordinal))
         ?? "the integrity check gave no answer";
-
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 }

@@ -141,7 +141,7 @@ public sealed class StoreFaultTests : IDisposable
         first.Flush(TimeSpan.FromSeconds(5));
 
         Assert.False(second.OnDisk);
-        Assert.Contains("in use by another running copy", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Contains("held by another program (another running copy of the game, most likely)", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Null(second.OpenParty());   // nothing of the file is read: the first copy owns it, party and all
         Assert.False(File.Exists(DbPath + ".bad"));
         second.Dispose();
