@@ -2,8 +2,11 @@ using nietras.SeparatedValues;
 
 namespace TiltTalkies.OwnDecks;
 
-/// <summary>One line of a deck file as read, before any check: its line number (from 1) and its cells.</summary>
-public readonly record struct RawRow(int Line, string Title, string? Script, string? Year);
+/// <summary>
+/// One line of a deck file as read, before any check: its line number (from 1) and its cells, and whether a quote
+/// opened in it is never closed (its cell then runs on to the end of the file).
+/// </summary>
+public readonly record struct RawRow(int Line, string Title, string? Script, string? Year, bool UnclosedQuote = false);
 
 /// <summary>The rows of a deck file and which of the optional columns it has; or the reason it has none.</summary>
 public sealed record DeckFileRows(IReadOnlyList<RawRow> Rows, bool HasScript, bool HasYear, string? Problem = null)
@@ -74,7 +77,8 @@ public sealed record DeckFileRows(IReadOnlyList<RawRow> Rows, bool HasScript, bo
                 row.LineNumberFrom,
                 Cell(row, title) ?? "",
                 script < 0 ? null : Cell(row, script) ?? "",
-                year < 0 ? null : Cell(row, year) ?? ""));
+                year < 0 ? null : Cell(row, year) ?? "",
+                UnclosedQuote: row.Span.Count('"') % 2 != 0));
         }
         if (first)
             return new DeckFileRows([], false, false, NoTitleColumn);

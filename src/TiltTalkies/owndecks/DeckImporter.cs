@@ -26,12 +26,31 @@ public static class DeckImporter
         var checks = new TitleChecks(fit, rows.HasScript, rows.HasYear);
         var titles = ImmutableArray.CreateBuilder<OwnTitle>(rows.Rows.Count);
         var skipped = new List<SkippedLine>();
+        // The limits hold for the deck as it will be saved, so that the saved file always reads back whole.
+        var savedBytes = (long)OwnDeckFile.HeaderBytes;
+        var full = false;
         foreach (var row in rows.Rows)
         {
-            if (checks.Check(row, out var skip) is { } title)
+            if (full)
+            {
+                skipped.Add(new SkippedLine(row.Line, SkipReason.DeckFull));
+            }
+            else if (checks.Check(row, out var skip) is { } title)
+            {
+                var cost = OwnDeckFile.RowBytes(title);
+                if (titles.Count == DeckFileLimits.MaxTitles || savedBytes + cost > DeckFileLimits.MaxBytes)
+                {
+                    full = true;
+                    skipped.Add(new SkippedLine(row.Line, SkipReason.DeckFull));
+                    continue;
+                }
+                savedBytes += cost;
                 titles.Add(title);
+            }
             else
+            {
                 skipped.Add(skip!);
+            }
         }
         var report = new ImportReport(fileName, titles.Count, skipped);
         return new ParsedDeck(titles.DrainToImmutable(), rows.HasScript, rows.HasYear, report);

@@ -12,6 +12,25 @@ public static class OwnDeckFile
 {
     public const string Extension = ".tsv";
 
+    /// <summary>At most what the header row takes.</summary>
+    public const int HeaderBytes = 32;
+
+    private const int YearBytes = 4;
+    private const int RowEndBytes = 2;
+
+    /// <summary>At most what a title's row takes saved: each cell in UTF-8, quoted with its quotes doubled where it holds one, the tabs and the line end.</summary>
+    public static long RowBytes(OwnTitle title)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        return CellBytes(title.Title) + 1 + CellBytes(title.Script ?? "") + 1 + YearBytes + RowEndBytes;
+    }
+
+    private static long CellBytes(string cell)
+    {
+        var quotes = cell.AsSpan().Count('"');
+        return Encoding.UTF8.GetByteCount(cell) + (quotes > 0 ? quotes + 2 : 0);
+    }
+
     public static byte[] Write(ParsedDeck deck)
     {
         ArgumentNullException.ThrowIfNull(deck);

@@ -12,6 +12,9 @@ public enum SkipReason
     ControlCharacter,
     NoFont,
     NotAYear,
+    UnclosedQuote,
+    TooManyMarks,
+    DeckFull,
 }
 
 /// <summary>
@@ -35,9 +38,12 @@ public sealed record SkippedLine(int Line, SkipReason Reason, string Title = "",
             SkipReason.ControlCharacter => $"a control character ({CodePoint(Character)})",
             SkipReason.NoFont => $"a script the game has no font for ({CodePoint(Character)})",
             SkipReason.NotAYear => string.IsNullOrWhiteSpace(Year) ? "no year" : $"\"{Year.Trim()}\" is not a year",
+            SkipReason.TooManyMarks => string.Create(CultureInfo.InvariantCulture, $"a letter with more than {Platform.CombiningMarks.MaxPerLetter} marks on it"),
+            SkipReason.DeckFull => "the deck is full (a saved deck holds at most 99 999 titles and 20 MB)",
+            SkipReason.UnclosedQuote => "a quote that is never closed (the rest of the file was one cell)",
             _ => Reason.ToString(),
         };
-        var quote = Reason is SkipReason.Empty or SkipReason.ControlCharacter || Title.Length == 0 ? "" : ": \"" + Shortened(Title) + "\"";
+        var quote = Reason is SkipReason.Empty or SkipReason.ControlCharacter or SkipReason.UnclosedQuote or SkipReason.TooManyMarks || Title.Length == 0 ? "" : ": \"" + Shortened(Title) + "\"";
         return string.Create(CultureInfo.InvariantCulture, $"line {Line}: {reason}{quote}");
     }
 

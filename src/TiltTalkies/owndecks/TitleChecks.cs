@@ -7,15 +7,23 @@ using TiltTalkies.Scenes;
 namespace TiltTalkies.OwnDecks;
 
 /// <summary>
-/// The checks a line of a deck file passes to become a title, in the order they are made: control characters,
-/// empty, only punctuation, the year, the fonts, a repeat of an earlier title, and last (it is the costly one) the
-/// fit in the round's labels, by the host's typesetter.
+/// The checks a line of a deck file passes to become a title, in the order they are made: an unclosed quote, empty,
+/// control characters, a letter under too many marks, a length no label could hold (counted, not typeset), only
+/// punctuation, the year, the fonts, a repeat of an earlier title, and last (it is the costly one) the fit in the
+/// round's labels, by the host's typesetter.
 /// </summary>
 internal sealed class TitleChecks(ITitleFit fit, bool withScript, bool withYear)
 {
     /// <summary>Years a film list can hold; "not a year" outside them.</summary>
     public const int FirstYear = 1800;
     public const int LastYear = 2100;
+
+    /// <summary>
+    /// Far more characters than the round's labels hold at their smallest size (about sixty Latin letters, fewer
+    /// clusters of a script): a longer title is too long without typesetting it, which for a line of megabytes would
+    /// cost seconds and gigabytes.
+    /// </summary>
+    public const int MaxTitleChars = 400;
 
     // The labels of a round, reused for every title: the title alone on screen, or above its script.
     private readonly TextLabel titleLabel = (withScript ? TitleLabels.English : TitleLabels.LatinOnly).Label("", TitleScript.Font);
@@ -30,10 +38,19 @@ internal sealed class TitleChecks(ITitleFit fit, bool withScript, bool withYear)
         skipped = null;
         var title = row.Title.Trim();
         var script = row.Script?.Trim() ?? "";
+        if (row.UnclosedQuote)
+            return Skip(new SkippedLine(row.Line, SkipReason.UnclosedQuote), out skipped);
+        // Blanks of any kind, tabs too, make an empty line, not one with a control character.
+        if (string.IsNullOrWhiteSpace(row.Title) && string.IsNullOrWhiteSpace(row.Script) && string.IsNullOrWhiteSpace(row.Year))
+            return Skip(new SkippedLine(row.Line, SkipReason.Empty), out skipped);
         if ((ControlCharacter(row.Title) ?? ControlCharacter(row.Script ?? "") ?? ControlCharacter(row.Year ?? "")) is { } control)
             return Skip(new SkippedLine(row.Line, SkipReason.ControlCharacter, Character: control), out skipped);
         if (title.Length == 0)
             return Skip(new SkippedLine(row.Line, SkipReason.Empty), out skipped);
+        if (Math.Max(CombiningMarks.MostOnOneLetter(title), CombiningMarks.MostOnOneLetter(script)) > CombiningMarks.MaxPerLetter)
+            return Skip(new SkippedLine(row.Line, SkipReason.TooManyMarks, CombiningMarks.Capped(title)), out skipped);
+        if (title.Length > MaxTitleChars || script.Length > MaxTitleChars)
+            return Skip(new SkippedLine(row.Line, SkipReason.TooLong, title.Length > MaxTitleChars ? title : script), out skipped);
         if (!HasLetterOrDigit(title) || (script.Length > 0 && !HasLetterOrDigit(script)))
             return Skip(new SkippedLine(row.Line, SkipReason.OnlyPunctuation, title), out skipped);
         int? year = null;
@@ -49,22 +66,23 @@ internal sealed class TitleChecks(ITitleFit fit, bool withScript, bool withYear)
         var repeatKey = KeyOf(title);
         if (seen.TryGetValue(repeatKey, out var earlier))
             return Skip(new SkippedLine(row.Line, SkipReason.Repeat, title, EarlierLine: earlier), out skipped);
-        if (!Fits(title, script))
-            return Skip(new SkippedLine(row.Line, SkipReason.TooLong, title), out skipped);
+        if (Overflowing(title, script) is { } tooLong)
+            return Skip(new SkippedLine(row.Line, SkipReason.TooLong, tooLong), out skipped);
         seen[repeatKey] = row.Line;
         return new OwnTitle(title, script.Length > 0 ? script : null, year);
     }
 
-    private bool Fits(string title, string script)
+    /// <summary>The part (the title, or its script) that does not fit its label; null when both fit.</summary>
+    private string? Overflowing(string title, string script)
     {
         titleLabel.Text = title;
         if (!fit.Fits(titleLabel, titleBox))
-            return false;
+            return title;
         if (script.Length == 0)
-            return true;
+            return null;
         scriptLabel.Text = script;
         OwnDeckLayout.LayOutRegional(scriptLabel, script);
-        return fit.Fits(scriptLabel, TitleLabels.Regional.Box);
+        return fit.Fits(scriptLabel, TitleLabels.Regional.Box) ? null : script;
     }
 
     private static OwnTitle? Skip(SkippedLine line, out SkippedLine? skipped)

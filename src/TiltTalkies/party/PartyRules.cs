@@ -25,9 +25,10 @@ public static class PartyRules
     /// <summary>How many characters a reader sees in a name: a letter with its marks counts once.</summary>
     public static int NameLength(string name) => new StringInfo(name).LengthInTextElements;
 
-    /// <summary>The name trimmed to the length limit, never cutting a character in two.</summary>
+    /// <summary>The name trimmed to the length limit, never cutting a character in two, each letter with at most <see cref="CombiningMarks.MaxPerLetter"/> marks.</summary>
     public static string ClipName(string name)
     {
+        name = CombiningMarks.Capped(name);
         var info = new StringInfo(name);
         return info.LengthInTextElements <= MaxNameLength ? name : info.SubstringByTextElements(0, MaxNameLength);
     }

@@ -30,6 +30,12 @@ public sealed class DeckImporterTests
         { "films.csv", "title,script\nVikram,விக்ரம்\nJailer,--\n", ["Vikram"], ["line 3: only punctuation: \"Jailer\""] },
         { "films.csv", "title,script\nVikram,\"விக்\nரம்\"\nJailer,ஜெயிலர்\n", ["Jailer"], ["line 2: a control character (U+000A)"] },
         { "films.csv", "title,script\nVikram,ڪ\n", [], ["line 2: a script the game has no font for (U+06AA): \"Vikram\""] },
+        { "plain.txt", "Vikram\n\t \t\n", ["Vikram"], ["line 2: empty"] },
+        { "films.csv", "title\nVikram\n\"Open\nJailer\n", ["Vikram"], ["line 3: a quote that is never closed (the rest of the file was one cell)"] },
+        // The part that does not fit is the one quoted: here the script, under a Latin title that fits.
+        { "films.csv", "title,script\nVikram," + new string('க', 61) + "\n", [], ["line 2: too long to fit the title label: \"" + new string('க', 39) + "\u2026\""] },
+        // Clusters of the game's scripts carry a few marks; a letter under a thousand is no text.
+        { "plain.txt", "a" + new string('\u0301', 1000) + "\nश्री\nக்ஷ்ரீ\n", ["श्री", "க்ஷ்ரீ"], ["line 1: a letter with more than 8 marks on it"] },
         // The repeat of a title that was itself skipped is judged on its own.
         { "plain.txt", new string('y', 70) + "\n" + new string('y', 70) + "\n", [], [
             "line 1: too long to fit the title label: \"" + new string('y', 39) + "\u2026\"",
@@ -130,7 +136,45 @@ public sealed class DeckImporterTests
 
         Assert.True(refusal == deck.Report.Refusal, $"{what}: {deck.Report.Refusal}");
         if (refusal is null && size < 0)
-            Assert.Equal(-size, deck.Report.Imported);
+            Assert.Equal(Math.Min(-size, DeckFileLimits.MaxTitles), deck.Report.Imported);
+    }
+
+    [Fact]
+    public void A_line_far_too_long_for_any_label_is_skipped_without_typesetting_it()
+    {
+        var fit = new FakeTitleFit();
+
+        var deck = Parse("plain.txt", new string('a', 1_000_000) + "\nVikram\n", fit);
+
+        Assert.Equal(["Vikram"], deck.Titles.Select(t => t.Title));
+        Assert.StartsWith("line 1: too long to fit the title label", Assert.Single(Skips(deck)));
+        Assert.Equal(["Vikram"], fit.Asked.Select(a => a.Text));
+    }
+
+    public static TheoryData<string, string[]> FullDecks => new()
+    {
+        // A list of the most lines a file may have: its saved form gains a header line.
+        { "lines", [.. Enumerable.Range(0, DeckFileLimits.MaxLines).Select(i => $"t{i}")] },
+        // Titles whose quotes are doubled when saved: the saved form would pass the size limit.
+        { "quotes", [.. Enumerable.Range(0, 60_000).Select(i => $"{i}" + string.Concat(Enumerable.Repeat("\"a", 160)))] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullDecks))]
+    public void An_imported_deck_keeps_what_its_saved_file_can_hold_so_it_always_reads_back_whole(string what, string[] lines)
+    {
+        var bytes = Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n");
+        Assert.True(bytes.Length <= DeckFileLimits.MaxBytes, what);
+
+        var deck = DeckImporter.Parse("big.txt", bytes, new FakeTitleFit { MaxLength = TitleChecks.MaxTitleChars });
+        var saved = OwnDeckFile.Write(deck);
+        var again = DeckImporter.Parse("big" + OwnDeckFile.Extension, saved, new FakeTitleFit { MaxLength = TitleChecks.MaxTitleChars });
+
+        Assert.True(saved.Length <= DeckFileLimits.MaxBytes, $"{what}: {saved.Length} bytes saved");
+        Assert.Null(again.Report.Refusal);
+        Assert.Equal(deck.Titles.Length, again.Report.Imported);
+        Assert.Contains(deck.Report.Skipped, s => s.Reason == SkipReason.DeckFull);
+        Assert.True(deck.Report.Imported + deck.Report.Skipped.Count == lines.Length, what);
     }
 
     public static TheoryData<string, string, OwnTitle[]> Tables => new()

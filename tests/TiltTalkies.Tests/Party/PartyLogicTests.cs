@@ -1,3 +1,4 @@
+using TiltTalkies.Platform;
 using TiltTalkies.Party;
 
 namespace TiltTalkies.Tests.Party;
@@ -86,5 +87,23 @@ public sealed class PartyLogicTests
         Assert.Equal(2, PartyRules.NameLength("கிகி"));
         var long25 = string.Concat(Enumerable.Repeat("கி", 25));
         Assert.Equal(string.Concat(Enumerable.Repeat("கி", 24)), PartyRules.ClipName(long25));
+    }
+
+    public static TheoryData<string, string> MarkedNames => new()
+    {
+        // Clusters of the game's scripts keep every mark.
+        { "क्षत्रिय", "क्षत्रिय" },
+        { "ஸ்ரீ அணி", "ஸ்ரீ அணி" },
+        { "ക്‍", "ക്‍" },
+        // A letter under thousands of marks keeps the first few; its neighbours are untouched.
+        { "a" + new string('\u0301', 5000) + "b", "a" + new string('\u0301', CombiningMarks.MaxPerLetter) + "b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkedNames))]
+    public void A_typed_name_keeps_at_most_a_few_marks_on_a_letter(string typed, string kept)
+    {
+        Assert.Equal(kept, PartyRules.ClipName(typed));
+        Assert.Equal(kept, PartyState.New(["First", typed], 1, 60, "TamilMovies", "new", false).Teams[1]);
     }
 }
