@@ -13,6 +13,7 @@ internal static class DeckFileBytes
 {
     public const string NoSuchFile = "there is no such file";
     public const string NotAFile = "it is not a regular file (a device, a pipe or a socket)";
+    public const string NameNotText = "its name is not valid UTF-8 text, so it cannot be opened by it (rename the file)";
 
     public static DeckFileContent Read(string path)
     {
@@ -20,6 +21,8 @@ internal static class DeckFileBytes
         return file.State switch
         {
             SmallFileState.Read => DeckFileContent.Of(file.Bytes),
+            // The system handed over a name with bytes that are not UTF-8 as a stand-in that names no file.
+            SmallFileState.Missing when path.Contains('\uFFFD', StringComparison.Ordinal) => DeckFileContent.Refused(NameNotText),
             SmallFileState.Missing => DeckFileContent.Refused(NoSuchFile),
             SmallFileState.Folder => DeckFileContent.Refused("it is a folder, not a file"),
             SmallFileState.TooLarge => DeckFileContent.Refused(DeckFileLimits.TooLarge),

@@ -68,18 +68,8 @@ internal sealed class DesktopDeckFolder : IDeckFolder
         }
     }
 
-    public const string NameNotText = "its name is not valid text (rename the file)";
-
-    public DeckFileContent Read(string fileName)
-    {
-        if (Resolve(fileName) is not { } path)
-            return DeckFileContent.Refused(Outside);
-        var content = DeckFileBytes.Read(path);
-        // The system's name held bytes that are not UTF-8: what was listed is a stand-in that names no file.
-        return content.Problem == DeckFileBytes.NoSuchFile && fileName.Contains('\uFFFD', StringComparison.Ordinal)
-            ? DeckFileContent.Refused(NameNotText)
-            : content;
-    }
+    public DeckFileContent Read(string fileName) =>
+        Resolve(fileName) is { } path ? DeckFileBytes.Read(path) : DeckFileContent.Refused(Outside);
 
     public string? Save(string fileName, ReadOnlySpan<byte> content) =>
         Resolve(fileName) is { } path ? AtomicFile.Create(path, content) : Outside;

@@ -37,7 +37,9 @@ internal static class ImportCommand
             output.WriteLine($"Saved as the deck \"{name}\" in {folder.Location}.");
             return Imported;
         }
-        errors.WriteLine($"Tilt Talkies: {Path.GetFileName(path)} gave no title to play; nothing was saved.");
+        // A file with titles whose save failed has said why in its summary; only a file with none is told so.
+        if (report.Refusal is null)
+            errors.WriteLine($"Tilt Talkies: {Path.GetFileName(path)} gave no title to play; nothing was saved.");
         return NotUsable;
     }
 }

@@ -276,8 +276,30 @@ public sealed class KeptFileFaultTests : IDisposable
                 Assert.Equal(2, listed.Count);
                 Assert.Contains(listed, f => f.Name == "good.txt");
                 var bad = Assert.Single(listed, f => f.Name != "good.txt");
-                Assert.Equal(DesktopDeckFolder.NameNotText, decks.Read(bad.Name).Problem);
+                Assert.Equal(DeckFileBytes.NameNotText, decks.Read(bad.Name).Problem);
                 Assert.Equal(["good"], OwnDeckNames.InFolder(decks).Where(n => n == "good"));
+            },
+            t => t.NoLine()),
+
+        ["import of a file whose name is not UTF-8"] = new(
+            t => TouchRawName(t.Folder, "n", "me.txt"),
+            t =>
+            {
+                var name = Assert.Single(Directory.GetFiles(t.Folder), f => f.Contains('\uFFFD', StringComparison.Ordinal));
+                Assert.Equal(ImportCommand.NotUsable, ImportCommand.Run(name, TextWriter.Null, t.errors, new DesktopDeckFolder(t.In("decks"))));
+            },
+            t => t.OneLine("not valid UTF-8")),
+        ["import whose save fails"] = new(
+            t =>
+            {
+                File.WriteAllText(t.In("films.txt"), "Vikram\nJailer\n");
+                File.WriteAllText(t.In("decks"), "a file where the folder should be");
+            },
+            t =>
+            {
+                var output = new StringWriter();
+                Assert.Equal(ImportCommand.NotUsable, ImportCommand.Run(t.In("films.txt"), output, t.errors, new DesktopDeckFolder(t.In("decks"))));
+                Assert.Contains("could not be saved", output.ToString());
             },
             t => t.NoLine()),
 
