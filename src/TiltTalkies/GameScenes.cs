@@ -17,10 +17,18 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(SceneCatalog.Menu, SceneCatalog.Names[SceneCatalog.Menu], MenuScene.Build);
-        scenes.Register(SceneCatalog.Game, SceneCatalog.Names[SceneCatalog.Game], scene => GameScene.Build(scene, input => new PartyTurn(input)));
-        scenes.Register(SceneCatalog.Gallery, SceneCatalog.Names[SceneCatalog.Gallery], GalleryScene.Build);
-        scenes.Register(SceneCatalog.Decks, SceneCatalog.Names[SceneCatalog.Decks], DeckViewerScene.Build);
-        scenes.Register(SceneCatalog.Party, SceneCatalog.Names[SceneCatalog.Party], PartyScene.Build);
+        Register(scenes, SceneCatalog.Menu, MenuScene.Build);
+        Register(scenes, SceneCatalog.Game, scene => GameScene.Build(scene, input => new PartyTurn(input)));
+        Register(scenes, SceneCatalog.Gallery, GalleryScene.Build);
+        Register(scenes, SceneCatalog.Decks, DeckViewerScene.Build);
+        Register(scenes, SceneCatalog.Party, PartyScene.Build);
     }
+
+    /// <summary>Every scene also says when finished rounds wait for the disk.</summary>
+    private static void Register(SceneManager scenes, int index, Action<Scene> build) =>
+        scenes.Register(index, SceneCatalog.Names[index], scene =>
+        {
+            build(scene);
+            SavingNotice.Attach(scene);
+        });
 }

@@ -9,12 +9,23 @@ namespace TiltTalkies.Desktop.Storage;
 /// The play store in one SQLite file. A writer thread of its own opens the file (migrating it, or setting a bad one
 /// aside), reads it into memory and then writes every change the game queues, one transaction each. The game's
 /// calls are served from that memory and only queue the disk work, so no write ever runs on a frame; the first call
-/// waits for the opening, which start-up has begun long before.
+/// waits for the opening, which start-up has begun long before. A write the disk cannot take now (it is full, or the
+/// folder cannot be written) waits, in order and with those after it, up to <see cref="MaxWaiting"/>, and is tried
+/// again every <see cref="RetryInterval"/> until it lands; <see cref="WritesWaiting"/> says how many wait.
 /// </summary>
 internal sealed class SqlitePlayStore : IPlayStore, IDisposable
 {
     /// <summary>How long closing waits for queued writes before the game exits without them.</summary>
     public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
+    /// <summary>How often writes that wait for the disk are tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+
+    /// <summary>Days of play: past it the oldest waiting change is given up, so memory stays bounded on a disk that never recovers.</summary>
+    public const int MaxWaiting = 2000;
+
+    // SQLite's primary result codes for a disk that cannot take a write now but may later.
+    private const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCantOpen = 14;
 
     private readonly BlockingCollection<StoreWrite> queue = new();
     private readonly TaskCompletionSource<MemoryPlayStore> opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -25,6 +36,10 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
     private long queued;
     private long written;
     private bool writeFailureReported;
+    private bool waitReported;
+    private readonly Queue<StoreWrite> waiting = new();
+    private volatile int waitingCount;
+    private long givenUp;
     private volatile bool onDisk;
     private bool disposed;
 
@@ -91,6 +106,11 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
 
     public string? OpenParty() => Memory.OpenParty();
 
+    public int WritesWaiting => waitingCount;
+
+    /// <summary>Bounds the file's growth to its pages now (false: lifts the bound): a disk that fills up and frees again, for tests.</summary>
+    internal void LimitGrowth(bool limited) => Enqueue(new PageLimitWrite(limited ? 1 : null));
+
     public void SavePartyState(string? partyState)
     {
         Memory.SavePartyState(partyState);
@@ -150,25 +170,111 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
         }
         using (connection)
         using (var statements = new StoreStatements(connection))
+            WriteAll(statements);
+        ReportGivenUp();
+    }
+
+    /// <summary>Writes what the game queues, in order; what the disk cannot take now waits and is tried again.</summary>
+    private void WriteAll(StoreStatements statements)
+    {
+        while (true)
         {
-            foreach (var write in queue.GetConsumingEnumerable())
+            var wait = waiting.Count == 0 ? Timeout.InfiniteTimeSpan : RetryInterval;
+            if (queue.TryTake(out var write, wait))
             {
-                try
-                {
-                    statements.Apply(write);
-                }
-                catch (Exception error) when (error is SqliteException or InvalidOperationException)
-                {
-                    ReportWriteFailure(error);
-                }
-                finally
-                {
-                    Done();
-                }
-                if (queue.Count == 0)
-                    CheckpointQuietly(statements);
+                if (waiting.Count == 0 || write is PageLimitWrite)
+                    Apply(statements, write);
+                else
+                    Hold(write);
             }
+            else if (queue.IsCompleted)
+            {
+                // Closing: one last try for what waits; the rest is lost with the run, and said so.
+                RetryWaiting(statements);
+                return;
+            }
+            RetryWaiting(statements);
+            if (queue.Count == 0 && waiting.Count == 0)
+                CheckpointQuietly(statements);
         }
+    }
+
+    private void Apply(StoreStatements statements, StoreWrite write)
+    {
+        try
+        {
+            statements.Apply(write);
+            Done();
+        }
+        catch (SqliteException error) when (MayLandLater(error))
+        {
+            Hold(write);
+            ReportWaiting(error);
+        }
+        catch (Exception error) when (error is SqliteException or InvalidOperationException)
+        {
+            ReportWriteFailure(error);
+            Done();
+        }
+    }
+
+    /// <summary>Tries the waiting writes in order, stopping at the first the disk still refuses.</summary>
+    private void RetryWaiting(StoreStatements statements)
+    {
+        while (waiting.TryPeek(out var write))
+        {
+            try
+            {
+                statements.Apply(write);
+            }
+            catch (SqliteException error) when (MayLandLater(error))
+            {
+                return;
+            }
+            catch (Exception error) when (error is SqliteException or InvalidOperationException)
+            {
+                ReportWriteFailure(error);
+            }
+            waiting.Dequeue();
+            waitingCount = waiting.Count;
+            Done();
+        }
+        if (waitReported)
+        {
+            waitReported = false;
+            errors.WriteLine($"Tilt Talkies: the play store {Path} takes writes again; every waiting change is written.");
+        }
+    }
+
+    private void Hold(StoreWrite write)
+    {
+        waiting.Enqueue(write);
+        if (waiting.Count > MaxWaiting)
+        {
+            waiting.Dequeue();
+            givenUp++;
+            Done();
+        }
+        waitingCount = waiting.Count;
+    }
+
+    private static bool MayLandLater(SqliteException error) =>
+        (error.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError or SqliteReadOnly or SqliteCantOpen or SqliteBusy or SqliteLocked;
+
+    private void ReportWaiting(SqliteException error)
+    {
+        if (waitReported)
+            return;
+        waitReported = true;
+        errors.WriteLine($"Tilt Talkies: the play store {Path} cannot take writes now ({error.Message}); " +
+                         "finished rounds wait in memory and are written when it can.");
+    }
+
+    private void ReportGivenUp()
+    {
+        var lost = givenUp + waiting.Count;
+        if (lost > 0)
+            errors.WriteLine($"Tilt Talkies: {lost} {(lost == 1 ? "change" : "changes")} to the play store {Path} could not be written before the game closed; they are lost.");
     }
 
     /// <summary>With nothing queued: the log goes into the file, so a round that landed also survives a power cut.</summary>

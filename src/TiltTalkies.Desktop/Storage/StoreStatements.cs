@@ -9,6 +9,9 @@ namespace TiltTalkies.Desktop.Storage;
 /// </summary>
 internal sealed class StoreStatements : IDisposable
 {
+    /// <summary>SQLite's own bound on a file's pages, the default.</summary>
+    private const long MaxPages = 0xFFFFFFFE;
+
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsertRound;
     private readonly SqliteCommand deleteTitles;
@@ -56,6 +59,9 @@ internal sealed class StoreStatements : IDisposable
                 break;
             case PartyWrite party:
                 WriteParty(transaction, party.State);
+                break;
+            case PageLimitWrite limit:
+                Sql.Execute(connection, transaction, string.Create(CultureInfo.InvariantCulture, $"PRAGMA max_page_count = {limit.MaxPages ?? MaxPages}"));
                 break;
         }
         transaction.Commit();

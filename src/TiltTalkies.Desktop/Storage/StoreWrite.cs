@@ -12,3 +12,6 @@ internal sealed record ForgetShownWrite : StoreWrite;
 
 /// <summary>The party's new state; null ends it.</summary>
 internal sealed record PartyWrite(string? State) : StoreWrite;
+
+/// <summary>How many pages the file may grow to (null: as many as SQLite allows): how tests make a disk that fills up and frees again.</summary>
+internal sealed record PageLimitWrite(long? MaxPages) : StoreWrite;

@@ -16,6 +16,9 @@ public sealed class FakePlayStore : IPlayStore
 
     public int ForgetCalls { get; private set; }
 
+    /// <summary>How many changes the fake says wait for the disk; tests set it as a full disk would.</summary>
+    public int WritesWaiting { get; set; }
+
     /// <summary>Marks titles of a deck as shown in one earlier round, as a history left by an earlier run.</summary>
     public void Seed(string deck, params string[] titles) =>
         memory.RecordRound(new RoundRecord(Guid.NewGuid(), deck, "mix", DateTimeOffset.UnixEpoch, titles, []), memory.OpenParty());

@@ -44,6 +44,12 @@ public interface IPlayStore
 
     /// <summary>Replaces the state of the party in progress; null ends (discards) it.</summary>
     void SavePartyState(string? partyState);
+
+    /// <summary>
+    /// Changes kept in memory that wait for the disk to take them (it is full, or its folder cannot be written), to be
+    /// written when it can; 0 when everything recorded is written or the store keeps no file. Cheap: read every frame.
+    /// </summary>
+    int WritesWaiting => 0;
 }
 
 /// <summary>
