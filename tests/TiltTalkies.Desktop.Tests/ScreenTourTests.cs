@@ -21,6 +21,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
 {
     private const int Seed = 20240601;
     private const int RoundSeconds = 30;
+    private static readonly TimeSpan GateWait = TimeSpan.FromMinutes(5);
 
     /// <summary>A deck file dropped onto the window: titles in five scripts, a repeat and an empty line to report.</summary>
     private const string DroppedDeck = "title\tscript\nVikram\tவிக்ரம்\nVIKRAM\t\nSholay\tशोले\nBaahubali\tబాహుబలి\nPremam\tപ്രേമം\nKGF\tಕೆಜಿಎಫ್\n\n";
@@ -44,6 +45,9 @@ public sealed unsafe class ScreenTourTests : IDisposable
     // A fixed place, not a fresh temporary name: "My decks" draws the deck folder's path, so two sets compare only
     // when both were made under the same temporary folder.
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tilttalkies-tour");
+
+    // Two test runs on one machine would share that folder: a tour waits until the other has finished with it.
+    private readonly FileStream gate = TakeFolder();
     private readonly string? shots = Environment.GetEnvironmentVariable("TILTTALKIES_SHOTS");
 
     public ScreenTourTests()
@@ -61,6 +65,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
     {
         GameStatics.Reset();
         Clear();
+        gate.Dispose();
     }
 
     [Theory]
@@ -323,6 +328,22 @@ public sealed unsafe class ScreenTourTests : IDisposable
         finally
         {
             Marshal.FreeCoTaskMem(path);
+        }
+    }
+
+    private static FileStream TakeFolder()
+    {
+        var deadline = DateTime.UtcNow + GateWait;
+        while (true)
+        {
+            try
+            {
+                return new FileStream(Path.Combine(Path.GetTempPath(), "tilttalkies-tour.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 
