@@ -68,43 +68,99 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void ARoundBeginningOpensTheRestingDeviceAheadAndItRestsAgainWhenNoCueComes()
+    public void ARoundKeepsItsDeviceOpenAndPlayingThroughItsQuietAndOutsideItTheDeviceRestsAfterItsQuiet()
     {
         WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 0.05);
         var errors = new StringWriter();
         var clock = new ManualClock();
+        var device = new CountingSoundDevice();
         var round = false;
-        using var player = new SdlAudioPlayer(sounds, errors, () => clock.Now, rest: TimeSpan.FromMilliseconds(50)) { CuesComing = () => round };
+        var rest = TimeSpan.FromSeconds(30);
+        using var player = new SdlAudioPlayer(sounds, errors, () => clock.Now, rest, device) { KeepAwake = () => round };
         player.Start();
         Assert.True(Rests(player, clock), "the device stayed open on the menu");
+        Assert.Equal((1, 1), device.Counts);
 
-        // The round view shows: the device opens before any cue asks for it.
+        // The round view shows: the device opens before any cue asks for it, and plays silence.
         round = true;
         player.Reap();
         Assert.True(Settles(player.Settled));
         Assert.True(player.DeviceOpen);
-        Assert.Equal(0, player.PlayingStreams);
+        Assert.False(SDL3.SDL_AudioDevicePaused(device.Last), "the device waits paused in a round");
 
-        // The count-in's cue finds it open.
-        player.Play("tone");
-        Assert.Equal(1, player.PlayingStreams);
+        // Cues with quiet spells far beyond the rest between them: the same stream throughout.
+        foreach (var quiet in new[] { 1, 45, 200 })
+        {
+            player.Play("tone");
+            Drains(player);
+            Assert.False(SDL3.SDL_AudioDevicePaused(device.Last), "the device paused between a round's cues");
+            Quiet(player, clock, TimeSpan.FromSeconds(quiet));
+            Assert.True(player.DeviceOpen, $"the device closed in a round's quiet of {quiet} s");
+        }
+        Assert.Equal((2, 1), device.Counts);
 
-        // A quiet spell in the round: an open device would cost the waiting round its CPU, so it rests.
-        Assert.True(Rests(player, clock), "the device stayed open through the round's quiet");
-
-        // Paused and resumed: the round begins again, and so does the device.
+        // The results: paused, and closed only once the rest has passed in quiet.
         round = false;
         player.Reap();
-        round = true;
-        player.Reap();
+        Assert.True(SDL3.SDL_AudioDevicePaused(device.Last));
+        Quiet(player, clock, rest - TimeSpan.FromSeconds(1));
+        Assert.True(player.DeviceOpen, "the device rested before its quiet was over");
+        Quiet(player, clock, TimeSpan.FromSeconds(2));
         Assert.True(Settles(player.Settled));
-        Assert.True(player.DeviceOpen);
-        Assert.True(Rests(player, clock), "the device opened ahead stayed open");
+        Assert.False(player.DeviceOpen);
+        Assert.Equal((2, 2), device.Counts);
         Assert.False(player.Silent, errors.ToString());
     }
 
     [Fact]
-    public void TheHostTellsTheAudioCuesAreComingInARoundAndNotOnItsPausePanelNorInTheMenu()
+    public void FromTheCountInToTheResultsNoCueOpensOrClosesTheSoundDevice()
+    {
+        GameStatics.Reset();
+        var settings = Path.Combine(sounds, "settings.json");
+        File.WriteAllText(settings, """{"onlyonce": 1, "seconds": 30}""");
+        var device = new CountingSoundDevice();
+        try
+        {
+            using var run = HostRunner.Start("game", settingsPath: settings, category: "TamilMovies", soundDevice: device);
+            run.Frames(2);
+            var input = run.Scene.Behaviours.OfType<TiltTalkies.Game.InputManager>().Single();
+            Assert.True(input.gameview.Shown);
+            Assert.True(Settles(run.Host.Audio.Settled));
+            Assert.True(run.Host.Audio.DeviceOpen, run.Errors);
+            var atCountIn = device.Counts;
+            var cues = run.Host.Audio.Played.Count;
+
+            // A guess, then a long quiet, the pause panel held a while, and the ticks of the last seconds.
+            run.Until(() => input.time, 10);
+            run.Tap(SDL_Keycode.SDLK_DOWN);
+            run.Seconds(12);
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Seconds(40);
+            run.Tap(SDL_Keycode.SDLK_ESCAPE);
+            run.Until(() => input.resultview.Shown, 40);
+            Assert.True(run.Host.Audio.Played.Count > cues + 2, "the round played no cues");
+            Assert.True(run.Host.Audio.Settled.IsCompleted);
+            Assert.Equal(atCountIn, device.Counts);
+
+            // The results let it rest once their quiet is over, on the same clock; their cue drains in real time.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (run.Host.Audio.PlayingStreams > 0 && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(10);
+                run.Frames(1);
+            }
+            run.Seconds(SdlAudioPlayer.RestAfter.TotalSeconds + 1);
+            Assert.True(Settles(run.Host.Audio.Settled));
+            Assert.Equal((atCountIn.Opens, atCountIn.Closes + 1), device.Counts);
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+
+    [Fact]
+    public void TheHostKeepsTheSoundAwakeFromTheCountInThroughThePausePanelAndNotInTheMenu()
     {
         GameStatics.Reset();
         var settings = Path.Combine(sounds, "settings.json");
@@ -114,17 +170,18 @@ public sealed class AudioTests : IDisposable
             using (var menu = HostRunner.Start("menu", settingsPath: settings))
             {
                 menu.Frames(2);
-                Assert.False(menu.Host.Audio.CuesComing!());
+                Assert.False(menu.Host.Audio.KeepAwake!());
             }
             using var run = HostRunner.Start("game", settingsPath: settings, category: "TamilMovies");
             run.Frames(2);
-            Assert.True(run.Host.Audio.CuesComing!());
+            Assert.True(run.Host.Audio.KeepAwake!());
             run.Tap(SDL_Keycode.SDLK_ESCAPE);
             run.Frames(2);
-            Assert.False(run.Host.Audio.CuesComing!());
+            Assert.True(run.Find(TiltTalkies.Game.GameScene.PausePanel)!.Shown);
+            Assert.True(run.Host.Audio.KeepAwake!());
             run.Tap(SDL_Keycode.SDLK_ESCAPE);
             run.Frames(2);
-            Assert.True(run.Host.Audio.CuesComing!());
+            Assert.True(run.Host.Audio.KeepAwake!());
         }
         finally
         {
@@ -132,9 +189,32 @@ public sealed class AudioTests : IDisposable
         }
     }
 
+    /// <summary>Reaps as the host's frame loop does while a quiet spell passes on the host's clock.</summary>
+    private static void Quiet(SdlAudioPlayer player, ManualClock clock, TimeSpan spell)
+    {
+        var step = TimeSpan.FromSeconds(0.5);
+        for (var passed = TimeSpan.Zero; passed < spell; passed += step)
+        {
+            clock.Advance(step);
+            player.Reap();
+        }
+    }
+
+    /// <summary>Reaps until the clips have played out on the real clock (the dummy driver mixes in real time).</summary>
+    private static void Drains(SdlAudioPlayer player)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (player.PlayingStreams > 0 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(10);
+            player.Reap();
+        }
+        Assert.Equal(0, player.PlayingStreams);
+    }
+
     /// <summary>
-    /// Reaps as the host's frame loop does while the rest passes on the real clock; whether the device closed, and
-    /// its closing finished.
+    /// Reaps as the host's frame loop does while the clip drains on the real clock and the rest passes on the
+    /// host's; whether the device closed, and its closing finished.
     /// </summary>
     private static bool Rests(SdlAudioPlayer player, ManualClock clock)
     {

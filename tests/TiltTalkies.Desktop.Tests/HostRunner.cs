@@ -28,7 +28,8 @@ public sealed unsafe class HostRunner : IDisposable
     private readonly StringWriter output = new();
     private readonly string? ownedFolder;
 
-    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping, string? storePath, int? seed)
+    private HostRunner(HostOptions options, string? ownedFolder, string? soundsDirectory, bool keepStepping, string? storePath, int? seed,
+        Devices.ISoundDevice? soundDevice)
     {
         this.ownedFolder = ownedFolder;
         var setup = new HostSetup
@@ -41,6 +42,7 @@ public sealed unsafe class HostRunner : IDisposable
             // Beside the run's settings, never in the per-user folder of whoever runs the tests.
             StorePath = storePath ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.SettingsPath!))!, "play.db"),
             DecksFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.SettingsPath!))!, "decks"),
+            SoundDevice = soundDevice,
         };
         if (soundsDirectory is not null)
             setup = setup with { SoundsDirectory = soundsDirectory };
@@ -76,7 +78,7 @@ public sealed unsafe class HostRunner : IDisposable
     /// </summary>
     public static HostRunner Start(string scene = "gallery", string? settingsPath = null, string? category = null, string? era = null,
         int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null, bool fullscreen = false,
-        int? seed = null)
+        int? seed = null, Devices.ISoundDevice? soundDevice = null)
     {
         string? folder = null;
         if (settingsPath is null)
@@ -85,7 +87,7 @@ public sealed unsafe class HostRunner : IDisposable
             settingsPath = Path.Combine(folder, "settings.json");
         }
         var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page, Fullscreen = fullscreen };
-        return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath, seed) { SettingsPath = settingsPath };
+        return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath, seed, soundDevice) { SettingsPath = settingsPath };
     }
 
     /// <summary>Runs frames: each moves the clock by one frame interval and turns the host's loop once.</summary>

@@ -7,6 +7,7 @@ namespace TiltTalkies.Bench.CueLatency;
 /// <summary>
 /// How long a cue takes from the call that plays it to the moment its first samples are handed to the sound
 /// server, for the game's player in each state its device can be in, against plain SDL with a stream kept open.
+/// SDL_AUDIO_DEVICE_SAMPLE_FRAMES in the environment overrides the player's buffer size, to weigh another.
 /// Run against a real sound server (see bench/measure-cue-latency.sh); SDL's dummy driver says nothing of it.
 /// The cases take turns in blocks, so that the machine's load falls on all alike; each block starts SDL's audio
 /// afresh and ends it, and the first-cue case does so for every cue (in this process: the server sees a new
@@ -43,7 +44,8 @@ internal static class CueLatencyProbe
         var cases = new ProbeCase[]
         {
             new("bare SDL, stream kept open (anchor)", (t, n, r) => Anchor(t, sounds, n, r)),
-            new("player, device open (paused between cues)", (t, n, r) => Open(t, sounds, n, r)),
+            new("player, device open (paused between cues)", (t, n, r) => Open(t, sounds, n, r, round: false)),
+            new("player, in a round (kept playing, silence between cues)", (t, n, r) => Open(t, sounds, n, r, round: true)),
             new("player, device resting (closed after silence)", (t, n, r) => Resting(t, sounds, n, r)),
             new("player, a round's first count-in cue after the menu let it rest", (t, n, r) => CountIn(t, sounds, n, r)),
             new("player, first cue after the audio started", (t, n, r) => First(t, sounds, n, r)),
@@ -101,11 +103,11 @@ internal static class CueLatencyProbe
         return results;
     }
 
-    private static IEnumerable<CueSample> Open(CueTimer timer, string sounds, int samples, Random random)
+    private static IEnumerable<CueSample> Open(CueTimer timer, string sounds, int samples, Random random, bool round)
     {
         using var watch = new FirstSoundWatch();
         var clock = Stopwatch.StartNew();
-        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed) { DeviceOpened = watch.Attach };
+        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed) { DeviceOpened = watch.Attach, KeepAwake = () => round };
         player.Start();
         WarmUp(player, watch);
         var results = new List<CueSample>();
@@ -115,7 +117,7 @@ internal static class CueLatencyProbe
             var played = timer.Arm(watch);
             player.Play(Cue);
             results.Add(timer.Wait(watch, played, player.Reap));
-            // Drained and paused, as the host leaves it between cues.
+            // Drained, and paused or playing silence, as the host leaves it between cues.
             Until(() => player.PlayingStreams == 0, player.Reap);
         }
         return results;
@@ -144,7 +146,7 @@ internal static class CueLatencyProbe
         using var watch = new FirstSoundWatch();
         var clock = Stopwatch.StartNew();
         var coming = false;
-        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, ShortRest) { DeviceOpened = watch.Attach, CuesComing = () => coming };
+        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, ShortRest) { DeviceOpened = watch.Attach, KeepAwake = () => coming };
         player.Start();
         var results = new List<CueSample>();
         for (var i = 0; i < samples; i++)

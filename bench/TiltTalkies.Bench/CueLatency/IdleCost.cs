@@ -5,7 +5,8 @@ namespace TiltTalkies.Bench.CueLatency;
 
 /// <summary>
 /// What the player's device costs while nothing plays: the CPU of this process over a spell with the device
-/// resting (closed) and with it open and paused, in % of one core. Threads of the sound library count too.
+/// resting (closed), with it open and paused (the menu before its rest), and kept playing silence (a round), in %
+/// of one core. Threads of the sound library count too.
 /// </summary>
 internal static class IdleCost
 {
@@ -21,7 +22,7 @@ internal static class IdleCost
     {
         var sounds = Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
         var clock = Stopwatch.StartNew();
-        double resting, paused;
+        double resting, paused, round;
         using (var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, ShortRest))
         {
             player.Start();
@@ -33,9 +34,18 @@ internal static class IdleCost
             player.Start();
             paused = Cpu();
         }
-        Console.WriteLine($"driver {Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") ?? "(SDL's choice)"}; CPU over {Spell.TotalSeconds:F0} s with nothing playing (% of one core): device resting {resting:F2}, device open and paused {paused:F2}");
+        using (var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, NoRest) { KeepAwake = () => true })
+        {
+            player.Start();
+            player.Reap();
+            round = Cpu();
+        }
+        Console.WriteLine($"driver {Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") ?? "(SDL's choice)"}; CPU over {Spell.TotalSeconds:F0} s with nothing playing (% of one core): device resting {resting:F2}, device open and paused {paused:F2}, in a round (open, playing silence) {round:F2}; buffer {Frames()} sample frames");
         return 0;
     }
+
+    private static string Frames() =>
+        Environment.GetEnvironmentVariable("SDL_AUDIO_DEVICE_SAMPLE_FRAMES") ?? SdlSoundDevice.SampleFrames.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static double Cpu()
     {

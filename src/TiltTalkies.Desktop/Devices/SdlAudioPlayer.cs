@@ -6,27 +6,27 @@ namespace TiltTalkies.Desktop.Devices;
 /// <summary>
 /// Plays WAV clips from the sounds folder through one SDL playback device, each play on its own audio stream so
 /// several sound at once. Clips load once. With no audio device the game runs silent; a missing clip is reported
-/// once. The audio subsystem starts on its own, off the path to the first frame. The device is paused while
-/// nothing plays, and after <see cref="RestAfter"/> of silence (on the real clock, so the frame loop is not woken
-/// for it) it is closed, since even a paused device's mixing thread wakes for every buffer; the next clip opens
-/// it again. Closing and reopening wait for that thread, so
-/// both happen on a worker, never in a frame step: a clip asked for while the device opens starts when it is
-/// open. A sound server may take a while to start a new stream (one whose sink has gone to sleep, up to seconds),
-/// so when <see cref="CuesComing"/> turns true (a round begins) a resting device opens ahead on the worker, and
-/// the round's first cue finds it open; it rests again as usual if none comes. It is not kept open through a
-/// round's quiet spells: an open device costs a waiting round several times its CPU.
-/// The host's way out leaves the device to the process's end and only a full dispose closes it.
-/// SDL's audio calls are safe from any thread; the lock guards this player's own lists.
+/// once. The audio subsystem starts on its own, off the path to the first frame.
+/// While <see cref="KeepAwake"/> says so (a round, from its count-in to its results) the device stays open and
+/// playing, silence between cues: a television or receiver on the other end relocks on every new stream and drops
+/// its first second or two, so no cue of a round may start one. Elsewhere the device is paused while nothing
+/// plays and, after <see cref="RestAfter"/> of quiet on the host's clock, closed, since even a paused device's
+/// mixing thread wakes for every buffer; the next clip, or a round beginning, opens it again. Closing and opening
+/// wait for that thread, so both happen on a worker, never in a frame step: a clip asked for while the device
+/// opens starts when it is open. The host's way out leaves the device to the process's end and only a full
+/// dispose closes it. SDL's audio calls are safe from any thread; the lock guards this player's own lists.
 /// </summary>
-internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock, TimeSpan? rest = null) : IAudioPlayer, IDisposable
+internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock, TimeSpan? rest = null, ISoundDevice? output = null)
+    : IAudioPlayer, IDisposable
 {
     /// <summary>How long after a clip's expected end the player checks that it has drained.</summary>
     private static readonly TimeSpan DrainMargin = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>How long the device stays open, paused, after the last clip ended.</summary>
-    public static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(3);
+    /// <summary>How long the device stays open, paused, after the last clip ended outside a round.</summary>
+    public static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(30);
 
     private readonly TimeSpan restAfter = rest ?? RestAfter;
+    private readonly ISoundDevice output = output ?? new SdlSoundDevice();
 
     private readonly Dictionary<string, Clip?> clips = new(StringComparer.Ordinal);
     private readonly List<nint> streams = [];
@@ -36,15 +36,15 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     private SDL_AudioSpec deviceSpec;
     private Task changing = Task.CompletedTask;
     private bool reopening;
-    private bool coming;
-    private Timer? restTimer;
+    private bool awake;
+    private TimeSpan? restAt;
     private bool started;
     private bool disposed;
 
     public string Directory { get; } = directory;
 
-    /// <summary>Whether cues are about to come; asked on the frame thread at each <see cref="Reap"/>.</summary>
-    public Func<bool>? CuesComing { get; init; }
+    /// <summary>Whether the device must stay open and playing; asked on the frame thread at each <see cref="Reap"/>.</summary>
+    public Func<bool>? KeepAwake { get; init; }
 
     /// <summary>Told of each opened device before anything is bound to it, so a probe can watch what it mixes.</summary>
     internal Action<SDL_AudioDeviceID>? DeviceOpened { get; init; }
@@ -84,13 +84,16 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         }
     }
 
-    /// <summary>When the host should wake to free played-out streams and pause the device; none while nothing plays.</summary>
+    /// <summary>
+    /// When the host should wake to free played-out streams, or to let a quiet device rest; none while nothing
+    /// plays and the device is closed or kept awake.
+    /// </summary>
     public TimeSpan? NextCheck
     {
         get
         {
             lock (gate)
-                return streams.Count > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : null;
+                return streams.Count > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : restAt;
         }
     }
 
@@ -113,9 +116,8 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             deviceSpec = spec;
         else
             deviceSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
-        SDL3.SDL_PauseAudioDevice(device);
         lock (gate)
-            RestSoon();
+            GoQuiet();
     }
 
     /// <summary>Starts SDL's audio and opens the default device; what went wrong, or null.</summary>
@@ -123,24 +125,26 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     {
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return $"no audio ({Hosting.SdlError.Last}); the game runs silent.";
-        device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
-        if (device == 0)
+        var opened = output.Open();
+        if (opened == 0)
             return $"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent.";
-        DeviceOpened?.Invoke(device);
+        lock (gate)
+            device = opened;
+        DeviceOpened?.Invoke(opened);
         return null;
     }
 
     /// <summary>On the worker: opens the device again after a rest and starts the clips asked for meanwhile.</summary>
     private void Reopen()
     {
-        var opened = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+        var opened = output.Open();
         lock (gate)
         {
             reopening = false;
             if (disposed)
             {
                 if (opened != 0)
-                    SDL3.SDL_CloseAudioDevice(opened);
+                    output.Close(opened);
                 return;
             }
             if (opened == 0)
@@ -154,12 +158,9 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             foreach (var sound in waiting)
                 Bind(sound);
             waiting.Clear();
-            // Opened ahead of a cue that may not come (or no clip could start): it rests like a device gone quiet.
+            // Opened ahead of a round's cues, or no clip could start: it plays silence or rests as the stage wants.
             if (streams.Count == 0)
-            {
-                SDL3.SDL_PauseAudioDevice(device);
-                RestSoon();
-            }
+                GoQuiet();
         }
     }
 
@@ -180,6 +181,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             var end = clock() + sound.Duration;
             if (end > playingUntil)
                 playingUntil = end;
+            restAt = null;
             if (device != 0)
             {
                 Bind(sound);
@@ -210,21 +212,25 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             return;
         }
         streams.Add((nint)stream);
+        restAt = null;
         SDL3.SDL_ResumeAudioDevice(device);
     }
 
     /// <summary>
-    /// Frees the streams whose sound has been played out; closes the device once its rest is over, and opens it
-    /// ahead when cues are about to come.
+    /// Frees the streams whose sound has been played out; keeps the device open and playing while the stage wants
+    /// it awake, opening it ahead if it rests; elsewhere closes it once its rest is over.
     /// </summary>
     public void Reap()
     {
-        var soon = CuesComing?.Invoke() ?? false;
+        var stage = KeepAwake?.Invoke() ?? false;
         lock (gate)
         {
-            if (soon && !coming && device == 0 && started && !Silent && !disposed)
+            if (!started || Silent || disposed)
+                return;
+            var changed = stage != awake;
+            awake = stage;
+            if (awake && device == 0)
                 ReopenSoon();
-            coming = soon;
             for (var i = streams.Count - 1; i >= 0; i--)
             {
                 var stream = (SDL_AudioStream*)streams[i];
@@ -233,12 +239,29 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
                 SDL3.SDL_DestroyAudioStream(stream);
                 streams.RemoveAt(i);
                 if (streams.Count == 0)
-                {
-                    SDL3.SDL_PauseAudioDevice(device);
-                    RestSoon();
-                }
+                    changed = true;
             }
+            if (changed && streams.Count == 0 && waiting.Count == 0 && device != 0)
+                GoQuiet();
+            if (restAt is { } due && clock() >= due)
+                Rest();
         }
+    }
+
+    /// <summary>
+    /// Under the lock, with the device open and nothing playing: in a round it plays on (silence); elsewhere it is
+    /// paused and rests once quiet for the rest.
+    /// </summary>
+    private void GoQuiet()
+    {
+        if (awake)
+        {
+            restAt = null;
+            SDL3.SDL_ResumeAudioDevice(device);
+            return;
+        }
+        SDL3.SDL_PauseAudioDevice(device);
+        restAt = clock() + restAfter;
     }
 
     /// <summary>Under the lock, with the device resting: opens it again on the worker, after any close still under way.</summary>
@@ -250,24 +273,15 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         changing = changing.ContinueWith(_ => Reopen(), TaskScheduler.Default);
     }
 
-    /// <summary>Under the lock: the device has gone quiet; close it if it stays so for the rest.</summary>
-    private void RestSoon()
-    {
-        restTimer ??= new Timer(_ => Rest());
-        restTimer.Change(restAfter, Timeout.InfiniteTimeSpan);
-    }
-
-    /// <summary>On a timer thread: closes the device, on the worker, if nothing has played since it went quiet.</summary>
+    /// <summary>Under the lock: closes the quiet device, on the worker.</summary>
     private void Rest()
     {
-        lock (gate)
-        {
-            if (disposed || device == 0 || streams.Count > 0 || waiting.Count > 0 || reopening)
-                return;
-            var resting = device;
-            device = 0;
-            changing = changing.ContinueWith(_ => SDL3.SDL_CloseAudioDevice(resting), TaskScheduler.Default);
-        }
+        restAt = null;
+        if (device == 0 || awake || streams.Count > 0 || waiting.Count > 0 || reopening)
+            return;
+        var resting = device;
+        device = 0;
+        changing = changing.ContinueWith(_ => output.Close(resting), TaskScheduler.Default);
     }
 
     private Clip? Load(string clip)
@@ -314,14 +328,13 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             disposed = true;
             pending = changing;
         }
-        restTimer?.Dispose();
         pending.Wait();
         foreach (var stream in streams)
             SDL3.SDL_DestroyAudioStream((SDL_AudioStream*)stream);
         streams.Clear();
         waiting.Clear();
         if (device != 0)
-            SDL3.SDL_CloseAudioDevice(device);
+            output.Close(device);
         device = 0;
         foreach (var clip in clips.Values)
         {

@@ -52,8 +52,11 @@ internal sealed record GameParts(
         var clipboard = new SdlClipboard();
         var offers = scope.Own(StartPart.FileOffers, new SdlFileOffers(() => engine!, WindowHandle, errors));
         var device = new DesktopDevice(errors, clipboard, () => engine);
-        // The round's count-in is the first cue after a rest in the menu: the device opens as the round view shows.
-        var audio = scope.Own(StartPart.Audio, new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now) { CuesComing = () => input!.KeysTilt });
+        // A round keeps the sound stream awake from its count-in to its results; it opens as the round view shows.
+        var audio = scope.Own(StartPart.Audio, new SdlAudioPlayer(setup.SoundsDirectory, errors, () => clock.Now, output: setup.SoundDevice)
+        {
+            KeepAwake = () => SoundStage.Awake(engine?.Scenes.Current),
+        });
         var resources = warmed.Resources;
         resources.Add(LaunchOptions.ResourceName, options.ToLaunchOptions());
         var shareSheet = new InWindowShareSheet(() => engine?.Scenes.Current);

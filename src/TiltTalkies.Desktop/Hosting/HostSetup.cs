@@ -37,6 +37,9 @@ public sealed record HostSetup
     /// <summary>The own decks' folder; none is the <c>decks</c> folder in the per-user data folder.</summary>
     public string? DecksFolder { get; init; }
 
+    /// <summary>Opens and closes the sound device; tests pass one that counts.</summary>
+    public Devices.ISoundDevice? SoundDevice { get; init; }
+
     /// <summary>Start the gamepad and audio subsystems once the first frame is shown.</summary>
     public bool StartLateSubsystems { get; init; } = true;
 

@@ -72,6 +72,7 @@ public static class GameScene
         var keys = root.CreateChild("Keys", default);
         keys.Add(new RoundKeys(input, pause));
         keys.Add(new FocusKeeper());
+        keys.Add(new RoundSound(input));
     }
 
     /// <summary>

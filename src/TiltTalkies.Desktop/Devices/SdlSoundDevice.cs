@@ -1,0 +1,23 @@
+using System.Globalization;
+using SDL;
+
+namespace TiltTalkies.Desktop.Devices;
+
+/// <summary>
+/// SDL's default playback device, opened with a buffer of <see cref="SampleFrames"/>: the mixing thread wakes once
+/// a buffer, for silence too, so the buffer sets what an open stream costs while a round waits, and a cue waits
+/// up to one buffer for its first samples. An SDL_AUDIO_DEVICE_SAMPLE_FRAMES in the environment wins.
+/// </summary>
+internal sealed unsafe class SdlSoundDevice : ISoundDevice
+{
+    /// <summary>About 32 ms at 48 kHz: a cue still starts well inside a player's notice, at a fraction of SDL's default wake rate.</summary>
+    public const int SampleFrames = 1536;
+
+    public SDL_AudioDeviceID Open()
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, SampleFrames.ToString(CultureInfo.InvariantCulture));
+        return SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+    }
+
+    public void Close(SDL_AudioDeviceID device) => SDL3.SDL_CloseAudioDevice(device);
+}
