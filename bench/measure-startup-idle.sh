@@ -1,21 +1,28 @@
 #!/usr/bin/env bash
-# The host against a bare SDL3 window (bench/BareWindow, which only clears and presents), both published the same
-# way (self-contained, ReadyToRun) and measured in the same run under a real X server:
+# The host against a bare SDL3 window (bench/BareWindow, which only clears and presents), on the same presentation
+# path and published the same way (both import Release.props: self-contained, trimmed, one composite ReadyToRun
+# image, the same runtime switches), measured in the same run under a real X server, in two pairs:
+#   - "framebuffer": where OpenGL would be drawn by the CPU (no graphics chip, Xvfb) the host draws into the
+#     window's framebuffer without OpenGL, and the bare window, by the same rule, fills and updates it;
+#   - "opengl": both through SDL's OpenGL renderer (SDL_RENDER_DRIVER=opengl), as a machine with a graphics chip.
+#   Each program prints the path it took; a pair whose paths differ stops the run.
+# Figures:
 #   - start-up to the first presented frame (each program prints the wall-clock time of its first present when
-#     TILTTALKIES_STARTUP_PROBE=1; measured from just before the process is started), host and bare alternating;
+#     TILTTALKIES_STARTUP_PROBE=1; measured from just before the process is started), the programs alternating,
+#     on all processors and on 2 (taskset);
+#   - the CPU time of all threads by that first present (each program prints its own);
 #   - CPU over 10 s in each state: the bare window, the menu, a round with no input, the round's pause panel and
 #     the results (user and system time of all threads, from /proc/PID/stat);
-#   - peak RSS (VmHWM) in each state;
-#   - a key press to the frame that shows "Correct": the host prints, for each tilt key, the time from the key
-#     event to the end of the present of the first frame stepped after it (TILTTALKIES_INPUT_PROBE=1); each press
-#     lands a few milliseconds after a focus move, which runs a step of its own, so the press lands just after
-#     a step;
-#   - closing the host during that round (SIGTERM, which the host takes as a window close, with the audio device
-#     still open from the last press) to the end of its process.
-# Where OpenGL would be drawn by the CPU (no graphics chip, Xvfb) the host draws into the window's framebuffer; the
-# "OpenGL" rows force SDL's OpenGL renderer (SDL_RENDER_DRIVER=opengl), as a machine with a graphics chip uses.
-# Medians with their spread (min-max) over the repetitions; ratios are of the medians. Needs xvfb-run (Debian:
-# xvfb) when there is no display, and xdotool to press keys.
+#   - peak RSS (VmHWM) in each state, and where the menu's resident memory lies beside the bare window's, from
+#     /proc/PID/smaps, by mapping;
+#   - a key press to the frame that shows "Correct": from just before the press is flushed to the X server
+#     (bench/TiltTalkies.Bench press-keys, through the test extension) to the end of the present of the first frame
+#     stepped after it (the host prints that time with TILTTALKIES_INPUT_PROBE=1); each press lands a few
+#     milliseconds after a focus move, which runs a step of its own, so the press lands just after a step;
+#   - closing the host during that round (SIGTERM, which the host takes as a window close) to the end of its process.
+# The machine's load is printed at the start and the end. Medians with their spread (min-max) over the repetitions;
+# ratios are of the medians. Needs xvfb-run (Debian: xvfb) when there is no display, xdotool to focus the window
+# and taskset (util-linux).
 #
 #   bench/measure-startup-idle.sh [STARTUPS] [REPEATS]   STARTUPS start-ups of each program (default 9),
 #                                                        REPEATS runs of every state (default 3)
@@ -43,11 +50,13 @@ cleanup() {
 trap cleanup EXIT
 
 publish() {
-    dotnet publish "$1" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true -o "$scratch/$2" -v q -nologo >"$scratch/publish-$2.log" 2>&1 \
+    dotnet publish "$1" -c Release -r "$rid" -o "$scratch/$2" -v q -nologo >"$scratch/publish-$2.log" 2>&1 \
         || { cat "$scratch/publish-$2.log" >&2; exit 1; }
 }
 publish src/TiltTalkies.Desktop host
 publish bench/BareWindow bare
+dotnet build bench/TiltTalkies.Bench -c Release -v q -nologo >"$scratch/build-bench.log" 2>&1 || { cat "$scratch/build-bench.log" >&2; exit 1; }
+sender=$(ls bench/TiltTalkies.Bench/bin/Release/net*/TiltTalkies.Bench.dll | head -1)
 host="$scratch/host/TiltTalkies.Desktop"
 bare="$scratch/bare/BareWindow"
 
@@ -73,8 +82,18 @@ cpu() {
 
 rss() { awk '/^VmHWM/ {printf "%.1f", $2 / 1024}' "/proc/$1/status"; }
 
-# launch LOG CMD...: starts CMD in the background with stderr in LOG, waits for its first frame; sets pid and
-# startup_ms.
+# smaps PID FILE: resident KiB by mapping (a file's name, or [anon], [heap], [stack]...), added to FILE.
+smaps() {
+    awk '/^[0-9a-f]+-[0-9a-f]+ / { name = (NF >= 6) ? $6 : "[anon]"; sub(/.*\//, "", name); next }
+         /^Rss:/ { kb[name] += $2 }
+         END { for (n in kb) print n, kb[n] }' "/proc/$1/smaps" >>"$2"
+}
+
+# mode PATH: the environment a pair runs in.
+mode() { if [ "$1" = opengl ]; then echo SDL_RENDER_DRIVER=opengl; else echo SDL_RENDER_DRIVER=; fi; }
+
+# launch LOG CMD...: starts CMD in the background with stderr in LOG, waits for its first frame; sets pid,
+# startup_ms, first_cpu_ms and path.
 launch() {
     local log=$1 t0 first
     shift
@@ -82,13 +101,15 @@ launch() {
     "$@" 2>"$log" >/dev/null &
     pid=$!
     for _ in $(seq 1500); do
-        grep -q '^first-frame-unix-ns:' "$log" && break
+        grep -q '^present-path:' "$log" && break
         kill -0 "$pid" 2>/dev/null || { echo "$* exited early:" >&2; cat "$log" >&2; exit 1; }
         sleep 0.005
     done
     first=$(grep -m1 '^first-frame-unix-ns:' "$log" | awk '{print $2}')
     [ -n "$first" ] || { echo "$* showed no frame" >&2; exit 1; }
     startup_ms=$(( (first - t0) / 1000000 ))
+    first_cpu_ms=$(grep -m1 '^first-frame-cpu-ms:' "$log" | awk '{print $2}')
+    path=$(grep -m1 '^present-path:' "$log" | cut -d' ' -f2-)
 }
 
 stop() {
@@ -104,67 +125,84 @@ focus() {
 
 record() { echo "$2" >>"$scratch/$1"; }
 
+# pair NAME PATH CPUS: one start-up of the host and of the bare window on PATH, on CPUS ("" for all).
+pair() {
+    local name=$1 env pin=() hostpath
+    env=$(mode "$2")
+    [ -n "$3" ] && pin=(taskset -c "$3")
+    launch "$scratch/s.log" env "$env" "${pin[@]}" "$host" --settings "$scratch/menu.json"
+    hostpath=$path
+    record "$name.host.startup" "$startup_ms"
+    record "$name.host.cpu1" "$first_cpu_ms"
+    stop
+    launch "$scratch/s.log" env "$env" "${pin[@]}" "$bare"
+    [ "${hostpath%% *}" = "${path%% *}" ] || { echo "the $name pair presents on different paths: host $hostpath, bare $path" >&2; exit 1; }
+    record "$name.bare.startup" "$startup_ms"
+    record "$name.bare.cpu1" "$first_cpu_ms"
+    echo "$path" >"$scratch/$name.path"
+    stop
+}
+
 load_before=$(cut -d' ' -f1 /proc/loadavg)
 
-# Start-up, alternating so that the machine's load falls on both alike.
+# Start-up, alternating so that the machine's load falls on all alike.
 for _ in $(seq "$startups"); do
-    launch "$scratch/s.log" "$host" --settings "$scratch/menu.json"
-    record host.startup "$startup_ms"
-    stop
-    launch "$scratch/s.log" "$bare"
-    record bare.startup "$startup_ms"
-    stop
-    SDL_RENDER_DRIVER=opengl launch "$scratch/s.log" "$host" --settings "$scratch/menu.json"
-    record gl.startup "$startup_ms"
-    stop
+    pair fb framebuffer ""
+    pair gl opengl ""
+    pair fb2 framebuffer 0,1
+    pair gl2 opengl 0,1
 done
 
 for _ in $(seq "$repeats"); do
-    launch "$scratch/bare.log" "$bare"
-    sleep 3
-    record bare.cpu "$(cpu "$pid")"
-    record bare.rss "$(rss "$pid")"
-    stop
+    for p in framebuffer opengl; do
+        env=$(mode "$p")
+        launch "$scratch/bare.log" env "$env" "$bare"
+        sleep 3
+        record "$p.bare.cpu" "$(cpu "$pid")"
+        record "$p.bare.rss" "$(rss "$pid")"
+        smaps "$pid" "$scratch/$p.bare.smaps"
+        stop
 
-    launch "$scratch/menu.log" "$host" --settings "$scratch/menu.json"
-    sleep 3
-    record menu.cpu "$(cpu "$pid")"
-    record menu.rss "$(rss "$pid")"
-    stop
+        launch "$scratch/menu.log" env "$env" "$host" --settings "$scratch/menu.json"
+        sleep 3
+        record "$p.menu.cpu" "$(cpu "$pid")"
+        record "$p.menu.rss" "$(rss "$pid")"
+        smaps "$pid" "$scratch/$p.menu.smaps"
+        stop
 
-    SDL_RENDER_DRIVER=opengl launch "$scratch/gl.log" "$host" --settings "$scratch/menu.json"
-    sleep 3
-    record gl.cpu "$(cpu "$pid")"
-    record gl.rss "$(rss "$pid")"
-    stop
+        # The round: 4 s of count-in, then titles and the once-a-second tick; then its pause panel (Escape); then,
+        # resumed, tilt presses each landing a few ms after a focus move's step.
+        launch "$scratch/round.log" env "$env" "$host" --scene game --category TamilMovies --settings "$scratch/round.json"
+        focus
+        sleep 6
+        record "$p.round.cpu" "$(cpu "$pid")"
+        xdotool key Escape
+        sleep 1
+        record "$p.pause.cpu" "$(cpu "$pid")"
+        xdotool key Escape
+        sleep 1
+        dotnet "$sender" press-keys 1 3 5 8 11 14 >"$scratch/sent.log"
+        sleep 0.5
+        record "$p.round.rss" "$(rss "$pid")"
+        if [ "$p" = framebuffer ]; then
+            t0=$(date +%s%N)
+            kill -TERM "$pid"
+            wait "$pid" || true
+            record host.exit $(( ($(date +%s%N) - t0) / 1000000 ))
+        else
+            stop
+        fi
+        # The n-th key sent against the n-th frame presented after a tilt key.
+        paste <(awk '$1 == "key-sent-unix-ns:" {print $2}' "$scratch/sent.log") \
+              <(awk '$1 == "input-presented-unix-ns:" && $3 == "Down" {print $2}' "$scratch/round.log") \
+            | awk 'NF == 2 { printf "%.2f\n", ($2 - $1) / 1e6 }' >>"$scratch/$p.latency"
 
-    # The round: 4 s of count-in, then titles and the once-a-second tick; then its pause panel (Escape); then,
-    # resumed, tilt presses each landing a few ms after a focus move's step.
-    launch "$scratch/round.log" "$host" --scene game --category TamilMovies --settings "$scratch/round.json"
-    focus
-    sleep 6
-    record round.cpu "$(cpu "$pid")"
-    xdotool key Escape
-    sleep 1
-    record pause.cpu "$(cpu "$pid")"
-    xdotool key Escape
-    sleep 1
-    for gap in 0.001 0.003 0.005 0.008 0.011 0.014; do
-        xdotool key Tab sleep "$gap" key Down
-        sleep 1.4
+        launch "$scratch/results.log" env "$env" "$host" --scene game --category TamilMovies --settings "$scratch/short.json"
+        sleep 12
+        record "$p.results.cpu" "$(cpu "$pid")"
+        record "$p.results.rss" "$(rss "$pid")"
+        stop
     done
-    record round.rss "$(rss "$pid")"
-    t0=$(date +%s%N)
-    kill -TERM "$pid"
-    wait "$pid" || true
-    record host.exit $(( ($(date +%s%N) - t0) / 1000000 ))
-    awk '$1 == "input-latency-ms:" && $3 == "Down" {print $2}' "$scratch/round.log" >>"$scratch/latency"
-
-    launch "$scratch/results.log" "$host" --scene game --category TamilMovies --settings "$scratch/short.json"
-    sleep 12
-    record results.cpu "$(cpu "$pid")"
-    record results.rss "$(rss "$pid")"
-    stop
 done
 
 # summary FILE: "median [min-max]" of the numbers in FILE.
@@ -174,19 +212,29 @@ summary() {
 median() { sort -g "$scratch/$1" | awk '{v[NR] = $1} END {print v[int((NR + 1) / 2)]}'; }
 ratio() { awk -v a="$(median "$1")" -v b="$(median "$2")" 'BEGIN { printf "%.2f", a / b }'; }
 
-echo "published $rid self-contained ReadyToRun; $startups start-ups each, $repeats runs of each state; median [min-max]; audio driver $SDL_AUDIO_DRIVER"
+echo "published $rid as Release.props says (host $(du -sm "$scratch/host" | cut -f1) MB, bare $(du -sm "$scratch/bare" | cut -f1) MB); $startups start-ups each, $repeats runs of each state; median [min-max]; audio driver $SDL_AUDIO_DRIVER"
 echo "machine load (1-minute average over $(nproc) processors): $load_before at the start, $(cut -d' ' -f1 /proc/loadavg) at the end"
-echo "start-up to the first frame (ms): host $(summary host.startup), bare $(summary bare.startup); host / bare $(ratio host.startup bare.startup)"
-echo "  host on OpenGL $(summary gl.startup); / bare $(ratio gl.startup bare.startup)"
-echo "CPU over 10 s (% of one core): bare $(summary bare.cpu)"
-for state in menu round pause results; do
-    echo "  $state $(summary $state.cpu)"
+for name in fb gl fb2 gl2; do
+    case $name in fb | gl) cpus="all $(nproc) processors" ;; *) cpus="2 processors (taskset -c 0,1)" ;; esac
+    echo "$(cat "$scratch/$name.path") pair, $cpus:"
+    echo "  start-up to the first frame (ms): host $(summary $name.host.startup), bare $(summary $name.bare.startup); host / bare $(ratio $name.host.startup $name.bare.startup)"
+    echo "  CPU to the first frame (ms): host $(summary $name.host.cpu1), bare $(summary $name.bare.cpu1); host / bare $(ratio $name.host.cpu1 $name.bare.cpu1)"
 done
-echo "  menu on OpenGL $(summary gl.cpu)"
-echo "peak RSS (MiB): bare $(summary bare.rss)"
-for state in menu round results; do
-    echo "  $state $(summary $state.rss); / bare $(ratio $state.rss bare.rss)"
+for p in framebuffer opengl; do
+    echo "$p pair, states:"
+    echo "  CPU over 10 s (% of one core): bare $(summary $p.bare.cpu)"
+    for state in menu round pause results; do
+        echo "    $state $(summary $p.$state.cpu)"
+    done
+    echo "  peak RSS (MiB): bare $(summary $p.bare.rss)"
+    for state in menu round results; do
+        echo "    $state $(summary $p.$state.rss); / bare $(ratio $p.$state.rss $p.bare.rss)"
+    done
+    echo "  resident in the menu beyond the bare window, by mapping (MiB, mean of the runs; the largest):"
+    awk -v runs="$repeats" 'FNR == NR { bare[$1] += $2; next } { menu[$1] += $2 }
+        END { for (n in menu) { d = (menu[n] - bare[n]) / runs / 1024; if (d > 0.4 || d < -0.4) printf "    %+7.1f %7.1f  %s\n", d, menu[n] / runs / 1024, n }
+              for (n in bare) if (!(n in menu)) printf "    %+7.1f %7.1f  %s\n", -bare[n] / runs / 1024, 0, n }' \
+        "$scratch/$p.bare.smaps" "$scratch/$p.menu.smaps" | sort -gr | head -20
+    echo "  tilt key sent to the X server to the frame that shows it (ms), $(wc -l <"$scratch/$p.latency") presses: $(summary $p.latency)"
 done
-echo "  menu on OpenGL $(summary gl.rss); / bare $(ratio gl.rss bare.rss)"
-echo "tilt key to the frame after it (ms), $(wc -l <"$scratch/latency") presses: $(summary latency)"
 echo "closing the host in a round to the end of its process (ms): $(summary host.exit)"

@@ -1,14 +1,23 @@
 using SDL;
+using TiltTalkies.Desktop.Hosting;
 
 namespace TiltTalkies.BareWindow;
 
 /// <summary>
-/// The baseline for the host's start-up time: a bare SDL3 window of the same size that only clears and presents.
-/// With TILTTALKIES_STARTUP_PROBE=1 it prints the wall-clock time of its first presented frame, like the host.
-/// It then idles in the event wait until the window is closed.
+/// The baseline for the host's start-up time, memory and CPU: a bare SDL3 window of the same size that only clears
+/// and presents, on the path the host presents on by the same rule (the host's own PresentationPath): SDL's
+/// renderer (OpenGL where it is asked for through SDL_RENDER_DRIVER or runs on a graphics chip), else the window's
+/// framebuffer without OpenGL, where the host draws. With TILTTALKIES_STARTUP_PROBE=1 it prints, like the host, the wall-clock time of its first
+/// presented frame, the process's CPU time by then and the path. It then idles in the event wait until closed.
 /// </summary>
 public static unsafe class Program
 {
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const byte Red = 0x12;
+    private const byte Green = 0x12;
+    private const byte Blue = 0x1C;
+
     public static int Main()
     {
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -16,19 +25,24 @@ public static unsafe class Program
             Console.Error.WriteLine("SDL could not start: " + SDL3.SDL_GetError());
             return 1;
         }
-        var window = SDL3.SDL_CreateWindow("Bare window", 1280, 720, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
-        var renderer = window is null ? null : SDL3.SDL_CreateRenderer(window, (byte*)null);
-        if (renderer is null)
+        var window = SDL3.SDL_CreateWindow("Bare window", Width, Height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        var renderer = window is null ? null : Renderer(window);
+        if (window is null || (renderer is null && SDL3.SDL_GetWindowSurface(window) is null))
         {
             Console.Error.WriteLine("No window: " + SDL3.SDL_GetError());
             SDL3.SDL_Quit();
             return 1;
         }
-        SDL3.SDL_SetRenderVSync(renderer, 1);
-        Present(renderer);
+        if (renderer is not null)
+            SDL3.SDL_SetRenderVSync(renderer, 1);
+        else
+            SDL3.SDL_SetWindowSurfaceVSync(window, 1);
+        Present(window, renderer);
         if (Environment.GetEnvironmentVariable("TILTTALKIES_STARTUP_PROBE") == "1")
         {
             Console.Error.WriteLine($"first-frame-unix-ns: {(DateTime.UtcNow - DateTime.UnixEpoch).Ticks * 100}");
+            Console.Error.WriteLine($"first-frame-cpu-ms: {Environment.CpuUsage.TotalTime.TotalMilliseconds:F1}");
+            Console.Error.WriteLine(renderer is null ? "present-path: framebuffer" : $"present-path: renderer {SDL3.SDL_GetRendererName(renderer)}");
             Console.Error.Flush();
         }
         SDL_Event e;
@@ -41,20 +55,40 @@ public static unsafe class Program
                     running = false;
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                    Present(renderer);
+                    Present(window, renderer);
                     break;
             }
         }
-        SDL3.SDL_DestroyRenderer(renderer);
+        if (renderer is not null)
+            SDL3.SDL_DestroyRenderer(renderer);
         SDL3.SDL_DestroyWindow(window);
         SDL3.SDL_Quit();
         return 0;
     }
 
-    private static void Present(SDL_Renderer* renderer)
+    /// <summary>The host's path: a renderer, or none for the window's framebuffer without OpenGL.</summary>
+    private static SDL_Renderer* Renderer(SDL_Window* window)
     {
-        SDL3.SDL_SetRenderDrawColor(renderer, 0x12, 0x12, 0x1C, 255);
-        SDL3.SDL_RenderClear(renderer);
-        SDL3.SDL_RenderPresent(renderer);
+        if (!PresentationPath.Framebuffer(window, out var renderer))
+            return renderer;
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        return null;
+    }
+
+    private static void Present(SDL_Window* window, SDL_Renderer* renderer)
+    {
+        if (renderer is not null)
+        {
+            SDL3.SDL_SetRenderDrawColor(renderer, Red, Green, Blue, 255);
+            SDL3.SDL_RenderClear(renderer);
+            SDL3.SDL_RenderPresent(renderer);
+            return;
+        }
+        // As the host's framebuffer presenter: asked each frame, since SDL remakes it when the window's size changes.
+        var surface = SDL3.SDL_GetWindowSurface(window);
+        if (surface is null)
+            return;
+        SDL3.SDL_FillSurfaceRect(surface, null, SDL3.SDL_MapSurfaceRGB(surface, Red, Green, Blue));
+        SDL3.SDL_UpdateWindowSurface(window);
     }
 }

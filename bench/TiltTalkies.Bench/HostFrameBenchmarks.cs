@@ -9,10 +9,12 @@ namespace TiltTalkies.Bench;
 /// <summary>
 /// A whole frame of the real host in a window (the frame step, drawing, the upload and the present) after one change
 /// a round makes, against the frame of a bare SDL window of the same size that only clears and presents (what
-/// bench/BareWindow does). Both present without vsync, which would only measure the display's refresh. Run it on a
-/// display or under xvfb-run: the host draws into the window's framebuffer or through a renderer as it chooses on
-/// the machine (with no graphics chip, and with SDL_VIDEODRIVER=offscreen as the tests use, the framebuffer). At the end of each case the host's
-/// own timing of the drawn frames' phases is printed to the log.
+/// bench/BareWindow does), on the same presentation path as the host in that run (the host's own choice): the
+/// window's framebuffer without OpenGL where the host draws into it (no graphics chip, a software OpenGL, Xvfb, the
+/// offscreen driver), SDL's renderer for both where the host uses one (SDL_RENDER_DRIVER=opengl forces OpenGL on
+/// both). Both present without vsync, which would only measure the display's refresh. Run it on a display or
+/// under xvfb-run. At the end of each case the host's own timing of the drawn frames' phases, the path and the
+/// machine's load are printed to the log.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
 public unsafe class HostFrameBenchmarks
@@ -65,12 +67,23 @@ public unsafe class HostFrameBenchmarks
             throw new InvalidOperationException("SDL could not start: " + SDL3.SDL_GetError());
         var (width, height) = Pixels;
         bareWindow = SDL3.SDL_CreateWindow("Bare window", width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
-        bareRenderer = bareWindow is null ? null : SDL3.SDL_CreateRenderer(bareWindow, (byte*)null);
-        if (bareRenderer is null)
+        if (bareWindow is null)
             throw new InvalidOperationException("No window: " + SDL3.SDL_GetError());
-        SDL3.SDL_SetRenderVSync(bareRenderer, 0);
-        Console.WriteLine($"// bare window: {SDL3.SDL_GetCurrentVideoDriver()} video, {SDL3.SDL_GetRendererName(bareRenderer)} renderer");
+        if (PresentationPath.Framebuffer(bareWindow, out var renderer))
+        {
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+            if (SDL3.SDL_GetWindowSurface(bareWindow) is null)
+                throw new InvalidOperationException("No framebuffer: " + SDL3.SDL_GetError());
+        }
+        else
+        {
+            bareRenderer = renderer is not null ? renderer : throw new InvalidOperationException("No renderer: " + SDL3.SDL_GetError());
+            SDL3.SDL_SetRenderVSync(bareRenderer, 0);
+        }
+        Console.WriteLine($"// bare window: {SDL3.SDL_GetCurrentVideoDriver()} video, {BarePath}; {MachineLoad.Now()}");
     }
+
+    private string BarePath => bareRenderer is null ? "framebuffer" : $"{SDL3.SDL_GetRendererName(bareRenderer)} renderer";
 
     [Benchmark(Baseline = true)]
     public void BareFrame()
@@ -78,6 +91,14 @@ public unsafe class HostFrameBenchmarks
         SDL_Event e;
         while (SDL3.SDL_PollEvent(&e))
         {
+        }
+        if (bareRenderer is null)
+        {
+            // As the host's framebuffer presenter: the surface asked for each frame, filled and handed over whole.
+            var surface = SDL3.SDL_GetWindowSurface(bareWindow);
+            SDL3.SDL_FillSurfaceRect(surface, null, SDL3.SDL_MapSurfaceRGB(surface, 0x12, 0x12, 0x1C));
+            SDL3.SDL_UpdateWindowSurface(bareWindow);
+            return;
         }
         SDL3.SDL_SetRenderDrawColor(bareRenderer, 0x12, 0x12, 0x1C, 255);
         SDL3.SDL_RenderClear(bareRenderer);
@@ -144,7 +165,7 @@ public unsafe class HostFrameBenchmarks
     public void CleanupHost()
     {
         var frames = host.FrameTimes!.Frames;
-        Console.WriteLine($"// host phases over {frames.Count} drawn frames at {Size}, {SDL3.SDL_GetCurrentVideoDriver()} video: "
+        Console.WriteLine($"// host phases over {frames.Count} drawn frames at {Size}, {SDL3.SDL_GetCurrentVideoDriver()} video, {host.PresentPath}; {MachineLoad.Now()}: "
             + $"draw {Phase(frames.Select(f => f.Draw))}, upload {Phase(frames.Select(f => f.Upload))}, present {Phase(frames.Select(f => f.Present))}; "
             + $"{host.SceneRenderer.ReadyTilesDrawn} titles copied from a ready tile");
         host.Dispose();
@@ -157,13 +178,15 @@ public unsafe class HostFrameBenchmarks
         var sorted = milliseconds.Order().ToArray();
         if (sorted.Length == 0)
             return "none";
-        return string.Create(CultureInfo.InvariantCulture, $"p50 {sorted[sorted.Length / 2]:0.000} ms p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"p50 {sorted[sorted.Length / 2]:0.000} ms p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms p99.9 {sorted[(int)(sorted.Length * 0.999)]:0.000} ms");
     }
 
     [GlobalCleanup(Target = nameof(BareFrame))]
     public void CleanupBare()
     {
-        SDL3.SDL_DestroyRenderer(bareRenderer);
+        if (bareRenderer is not null)
+            SDL3.SDL_DestroyRenderer(bareRenderer);
         SDL3.SDL_DestroyWindow(bareWindow);
         SDL3.SDL_Quit();
     }

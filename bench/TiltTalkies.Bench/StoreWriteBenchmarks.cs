@@ -86,7 +86,7 @@ public class StoreWriteBenchmarks
         {
             AddJob(Job.Default.WithStrategy(RunStrategy.Throughput).WithInvocationCount(1).WithUnrollFactor(1)
                 .WithWarmupCount(30).WithIterationCount(400).WithId("single rounds"));
-            AddColumn(StatisticColumn.P50, new P99Column());
+            AddColumn(StatisticColumn.P50, PercentileColumn.P99);
         }
     }
 }

@@ -81,6 +81,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True when frames are drawn straight into the window's framebuffer, false when through a renderer.</summary>
     internal bool DrawsIntoFramebuffer => parts.Presenter is WindowSurfacePresenter;
 
+    /// <summary>How the frames reach the screen: "framebuffer", or "renderer" and its name.</summary>
+    internal string PresentPath => loop.PresentPath;
+
     /// <summary>Frame steps run so far.</summary>
     public long FramesStepped => loop.FramesStepped;
 

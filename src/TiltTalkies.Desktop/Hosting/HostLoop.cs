@@ -150,13 +150,21 @@ internal sealed unsafe partial class HostLoop
         dispatcher.Dispatch(e);
     }
 
-    /// <summary>For the start-up measurement under bench/: the wall-clock time the first frame was presented.</summary>
+    /// <summary>How the frames reach the screen: "framebuffer", or "renderer" and its name.</summary>
+    internal string PresentPath => presenter is WindowSurfacePresenter ? "framebuffer" : $"renderer {window.RendererName}";
+
+    /// <summary>
+    /// For the start-up measurement under bench/: the wall-clock time the first frame was presented, the CPU time
+    /// of all threads by then, and the path it was presented on.
+    /// </summary>
     private void ReportFirstFrame()
     {
         if (Environment.GetEnvironmentVariable(DesktopHost.StartupProbeVariable) != "1")
             return;
         var ns = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks * 100;
         errors.WriteLine($"first-frame-unix-ns: {ns}");
+        errors.WriteLine($"first-frame-cpu-ms: {Environment.CpuUsage.TotalTime.TotalMilliseconds:F1}");
+        errors.WriteLine($"present-path: {PresentPath}");
         errors.Flush();
     }
 

@@ -111,29 +111,16 @@ internal sealed unsafe class HostWindow : IDisposable
     }
 
     /// <summary>
-    /// What presents the frames: SDL's own choice of renderer (or the player's, through SDL_RENDER_DRIVER), except
-    /// where OpenGL would be drawn by the CPU: with no graphics chip, a virtual machine, a remote or virtual X server.
-    /// There one textured quad a frame costs more through OpenGL than drawing into the window's framebuffer: loading
-    /// the GL driver and its compiler at start-up, compiling the quad's shader, a rasterizer thread per core and
-    /// further copies of the frame. With no graphics chip at all the framebuffer is taken from the start; otherwise
-    /// OpenGL is asked what it runs on. Without <paramref name="vsync"/> a renderer presents out of step with the display.
+    /// What presents the frames, on the path <see cref="PresentationPath"/> takes: where OpenGL would be drawn by
+    /// the CPU, one textured quad a frame costs more through OpenGL than drawing into the window's framebuffer:
+    /// loading the GL driver and its compiler at start-up, compiling the quad's shader, a rasterizer thread per core
+    /// and further copies of the frame. Without <paramref name="vsync"/> a renderer presents out of step with the display.
     /// </summary>
-    public IFramePresenter OpenPresenter(bool vsync) => Presenter = Opened(vsync);
+    public IFramePresenter OpenPresenter(bool vsync) => Presenter =
+        PresentationPath.Framebuffer(Handle, out var renderer) ? Framebuffer(vsync) : Textured(Created(renderer), vsync);
 
-    private IFramePresenter Opened(bool vsync)
-    {
-        if (!string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_RENDER_DRIVER)))
-            return Textured(Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null)), vsync);
-        // The offscreen driver's GL surface keeps its first size, so a resized window would read back torn; its
-        // framebuffer follows the window.
-        if (SDL3.SDL_GetCurrentVideoDriver() == "offscreen" || GraphicsChip.Absent)
-            return Framebuffer(vsync);
-        var renderer = Created(SDL3.SDL_CreateRenderer(Handle, (byte*)null));
-        if (!SoftwareGl.Rasterizes(renderer))
-            return Textured(renderer, vsync);
-        SDL3.SDL_DestroyRenderer(renderer);
-        return Framebuffer(vsync);
-    }
+    /// <summary>The name of the renderer the frames are presented through, or none for the framebuffer.</summary>
+    public string? RendererName => presentingRenderer is null ? null : SDL3.SDL_GetRendererName(presentingRenderer);
 
     private IFramePresenter Framebuffer(bool vsync)
     {

@@ -3,15 +3,17 @@ using SDL;
 namespace TiltTalkies.Desktop.Hosting;
 
 /// <summary>
-/// For the latency measurement under bench/ (TILTTALKIES_INPUT_PROBE=1): one line on stderr per key press,
-/// "input-latency-ms: MS KEY", the time from the key event to the end of the present of the first frame
-/// stepped after it.
+/// For the latency measurement under bench/ (TILTTALKIES_INPUT_PROBE=1): two lines on stderr per key press,
+/// "input-latency-ms: MS KEY", the time from SDL's stamp of the key event to the end of the present of the first
+/// frame stepped after it, and "input-presented-unix-ns: NS KEY", the wall-clock time of that present's end, for
+/// a sender that notes when it handed the key to the window system (the wake from the event wait included).
 /// </summary>
 internal sealed class InputLatencyProbe(TextWriter errors)
 {
     public const string Variable = "TILTTALKIES_INPUT_PROBE";
 
     private const double NanosecondsPerMillisecond = 1e6;
+    private const long NanosecondsPerTick = 100;
 
     private readonly List<(ulong At, SDL_Keycode Key)> arrived = [];
     private readonly List<(ulong At, SDL_Keycode Key)> stepped = [];
@@ -38,8 +40,12 @@ internal sealed class InputLatencyProbe(TextWriter errors)
         if (stepped.Count == 0)
             return;
         var now = SDL3.SDL_GetTicksNS();
+        var wall = (DateTime.UtcNow - DateTime.UnixEpoch).Ticks * NanosecondsPerTick;
         foreach (var (at, key) in stepped)
+        {
             errors.WriteLine($"input-latency-ms: {(now - at) / NanosecondsPerMillisecond:F2} {SDL3.SDL_GetKeyName(key)}");
+            errors.WriteLine($"input-presented-unix-ns: {wall} {SDL3.SDL_GetKeyName(key)}");
+        }
         errors.Flush();
         stepped.Clear();
     }

@@ -6,14 +6,19 @@ using BenchmarkDotNet.Running;
 namespace TiltTalkies.Bench;
 
 /// <summary>
-/// The 99th percentile of every measured iteration; with one invocation per iteration, of single operations. It is
-/// taken from the raw measurements, not from the statistics, which leave out the slow outliers a p99 is about.
+/// A high percentile (p99, p99.9) of every measured iteration; with one invocation per iteration, of single
+/// operations. It is taken from the raw measurements, not from the statistics, which leave out the slow outliers
+/// such a percentile is about.
 /// </summary>
-public sealed class P99Column : IColumn
+public sealed class PercentileColumn(double fraction) : IColumn
 {
-    public string Id => nameof(P99Column);
+    public static PercentileColumn P99 { get; } = new(0.99);
 
-    public string ColumnName => "P99";
+    public static PercentileColumn P999 { get; } = new(0.999);
+
+    public string Id => nameof(PercentileColumn) + ColumnName;
+
+    public string ColumnName { get; } = "P" + (fraction * 100).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     public bool AlwaysShow => true;
 
@@ -25,7 +30,7 @@ public sealed class P99Column : IColumn
 
     public UnitType UnitType => UnitType.Time;
 
-    public string Legend => "99th percentile of the measured operations";
+    public string Legend => $"{ColumnName[1..]}th percentile of the measured operations";
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 
@@ -38,7 +43,7 @@ public sealed class P99Column : IColumn
             .ToArray();
         if (measured is not { Length: > 0 })
             return "NA";
-        var nanoseconds = Percentile(measured, 0.99);
+        var nanoseconds = Percentile(measured, fraction);
         return nanoseconds >= 1_000_000 ? $"{nanoseconds / 1_000_000:0.000} ms" : $"{nanoseconds / 1_000:0.0} us";
     }
 
