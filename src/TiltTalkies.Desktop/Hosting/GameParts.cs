@@ -21,7 +21,8 @@ internal sealed record GameParts(
     AppActivity Activity,
     SdlFileOffers Offers,
     TypesetterTitleFit TitleFit,
-    IDeckFolder DeckFolder)
+    IDeckFolder DeckFolder,
+    DesktopWorker Worker)
 {
     /// <summary>
     /// On the game's worker, while the main thread sets up the renderer (for OpenGL the longest step of start-up):
@@ -64,6 +65,8 @@ internal sealed record GameParts(
         var rumble = scope.Own(StartPart.Rumble, new SdlRumble(() => gamepads?.Connected ?? []));
         var titleFit = scope.Own(StartPart.TitleFit, new TypesetterTitleFit(warmed.Fonts));
         var deckFolder = files.Places.DeckFolder;
+        // Its thread starts with its first work, so a start that fails before then leaves nothing of it running.
+        var worker = new DesktopWorker(() => engine!);
         var services = new PlatformServices(files.Settings, sensors, audio, device, shareSheet, new NoJava(), setup.Random, resources, clipboard)
         {
             TextInput = textInput,
@@ -74,6 +77,7 @@ internal sealed record GameParts(
             TitleFit = titleFit,
             Files = offers,
             UpcomingText = warmed.Renderer.Upcoming,
+            Worker = worker,
         };
         engine = new Engine(services);
         var activity = new AppActivity(engine);
@@ -83,6 +87,6 @@ internal sealed record GameParts(
         var name = options.Scene ?? DesktopHost.DefaultScene;
         var start = engine.Scenes.IndexOf(name)
             ?? throw new HostStartException($"There is no scene \"{name}\"; the scenes are {string.Join(", ", engine.Scenes.Names)}.", exitCode: 2);
-        return new GameParts(engine, start, device, sensors, clipboard, audio, rumble, input, gamepads, activity, offers, titleFit, deckFolder);
+        return new GameParts(engine, start, device, sensors, clipboard, audio, rumble, input, gamepads, activity, offers, titleFit, deckFolder, worker);
     }
 }

@@ -26,7 +26,9 @@ internal sealed record HostParts(SdlVideo Video, HostWindow Window, IFramePresen
     public void Dispose()
     {
         Game.Offers.Dispose();
-        Game.TitleFit.Dispose();
+        // The worker may be checking titles with the typesetter: it goes first, and a check still under way keeps it.
+        if (Game.Worker.Stop())
+            Game.TitleFit.Dispose();
         Files.Store.Dispose();
         Game.Rumble.Dispose();
         Game.Gamepads.Dispose();

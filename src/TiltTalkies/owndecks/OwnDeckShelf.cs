@@ -14,28 +14,66 @@ public sealed record ShelfEntry(DeckFileInfo File, string Name, OwnDeck? Deck, I
 }
 
 /// <summary>
-/// The own decks of the deck folder, as the menu lists them and a round finds them. A refresh lists the folder and
-/// reads again only the files whose size or write time changed since the last one, so an edit made while the game
-/// runs is picked up and an unchanged folder costs one listing. Any file the importer cannot use is kept with its
-/// reason, never thrown about.
+/// The own decks of the deck folder, as the menu lists them and a round finds them. A refresh hands back what is
+/// known at once and lists the folder again on the worker, off the frame thread, reading only the files whose size
+/// or write time changed since the last one; when that is done the entries (and <see cref="Version"/>) change and
+/// the screens that show them fill in. So an edit made while the game runs is picked up, an unchanged folder costs
+/// one listing, and no frame waits for a folder of hundreds of decks or a file of one huge line. Any file the
+/// importer cannot use is kept with its reason, never thrown about.
 /// </summary>
 public static class OwnDeckShelf
 {
     private static readonly Dictionary<string, ShelfEntry> Read = new(StringComparer.Ordinal);
     private static IDeckFolder? readFrom;
+    private static bool reading;
+    private static bool askedAgain;
 
-    /// <summary>The entries of the last refresh, in the folder's order.</summary>
+    /// <summary>The entries of the last refresh that finished, in the folder's order.</summary>
     public static IReadOnlyList<ShelfEntry> Entries { get; private set; } = [];
 
-    /// <summary>Lists the deck folder again and reads what changed; returns the entries.</summary>
+    /// <summary>Grows each time <see cref="Entries"/> changes, so a screen showing them knows to show them again.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>
+    /// The entries known now; the folder is listed again, and what changed read, on the worker, after which
+    /// <see cref="Entries"/> holds the result. A refresh asked for while one runs starts again once it is done.
+    /// </summary>
     public static IReadOnlyList<ShelfEntry> Refresh()
     {
-        var folder = Services.DeckFolder;
+        var folder = Follow(Services.DeckFolder);
+        if (reading)
+        {
+            askedAgain = true;
+            return Entries;
+        }
+        reading = true;
+        var known = new Dictionary<string, ShelfEntry>(Read, StringComparer.Ordinal);
+        var fit = Services.TitleFit;
+        Services.Worker.Run(() => Scan(folder, known, fit), entries => Finished(folder, entries));
+        return Entries;
+    }
+
+    /// <summary>Lists the folder and reads what changed here, on the frame thread: for the one deck a round must have now.</summary>
+    private static void RefreshNow()
+    {
+        var folder = Follow(Services.DeckFolder);
+        Take(Scan(folder, Read, Services.TitleFit));
+    }
+
+    private static IDeckFolder Follow(IDeckFolder folder)
+    {
         if (!ReferenceEquals(folder, readFrom))
         {
             Read.Clear();
             readFrom = folder;
+            Take([]);
         }
+        return folder;
+    }
+
+    /// <summary>Lists the folder and reads the files not in <paramref name="known"/> as they are; on any thread.</summary>
+    private static List<ShelfEntry> Scan(IDeckFolder folder, IReadOnlyDictionary<string, ShelfEntry> known, ITitleFit fit)
+    {
         var files = folder.List().Where(f => DeckFileKinds.IsDeckFile(f.Name)).ToList();
         var names = NamesOf(files.Select(f => f.Name));
         var entries = new List<ShelfEntry>(files.Count);
@@ -43,17 +81,36 @@ public static class OwnDeckShelf
         {
             var file = files[i];
             var name = names[i];
-            if (!Read.TryGetValue(file.Name, out var entry) || entry.File != file || entry.Name != name)
-            {
-                entry = ReadEntry(folder, file, name, Services.TitleFit);
-                Read[file.Name] = entry;
-            }
+            if (!known.TryGetValue(file.Name, out var entry) || entry.File != file || entry.Name != name)
+                entry = ReadEntry(folder, file, name, fit);
             entries.Add(entry);
         }
-        foreach (var gone in Read.Keys.Except(files.Select(f => f.Name), StringComparer.Ordinal).ToList())
-            Read.Remove(gone);
-        Entries = entries;
         return entries;
+    }
+
+    /// <summary>On the frame thread: a refresh from the worker is done.</summary>
+    private static void Finished(IDeckFolder folder, List<ShelfEntry> entries)
+    {
+        reading = false;
+        // A folder given up meanwhile (tests install another) has nothing to say about the one in use.
+        if (ReferenceEquals(folder, readFrom))
+            Take(entries);
+        if (askedAgain)
+        {
+            askedAgain = false;
+            Refresh();
+        }
+    }
+
+    private static void Take(List<ShelfEntry> entries)
+    {
+        Read.Clear();
+        foreach (var entry in entries)
+            Read[entry.File.Name] = entry;
+        if (Entries.SequenceEqual(entries))
+            return;
+        Entries = entries;
+        Version++;
     }
 
     /// <summary>
@@ -78,14 +135,17 @@ public static class OwnDeckShelf
         return names;
     }
 
-    /// <summary>The playable own deck with this category key ("own:Name") or name; refreshes once when it is not known.</summary>
+    /// <summary>
+    /// The playable own deck with this category key ("own:Name") or name; when it is not known, the folder is read
+    /// here and now, once: a round about to start needs its deck.
+    /// </summary>
     public static OwnDeck? Find(string? categoryOrName)
     {
         if (string.IsNullOrEmpty(categoryOrName))
             return null;
         if (Lookup(categoryOrName) is { } known)
             return known;
-        Refresh();
+        RefreshNow();
         return Lookup(categoryOrName);
     }
 
@@ -118,6 +178,8 @@ public static class OwnDeckShelf
     {
         Read.Clear();
         readFrom = null;
+        reading = false;
+        askedAgain = false;
         Entries = [];
     }
 }

@@ -49,6 +49,7 @@ public sealed class OwnDecksScreen : Behaviour
     private readonly OwnDeckNotice notice;
     private readonly Action<string, string> choose;
     private IReadOnlyList<ShelfEntry> entries = [];
+    private int entriesVersion = -1;
     private int page;
     private OwnDeck? choosing;
     private ShelfEntry? removing;
@@ -115,6 +116,9 @@ public sealed class OwnDecksScreen : Behaviour
     {
         if (Services.Files.TakeDropped() is { } dropped)
             Offered(dropped);
+        // The folder read on the worker has finished: the rows fill in with what it found.
+        if (screen.Shown && OwnDeckShelf.Version != entriesVersion)
+            ShowEntries();
     }
 
     /// <summary>Lists the deck folder again and shows the screen on its first page.</summary>
@@ -131,9 +135,16 @@ public sealed class OwnDecksScreen : Behaviour
 
     private void Refresh()
     {
-        entries = OwnDeckShelf.Refresh();
+        OwnDeckShelf.Refresh();
         var location = Services.DeckFolder.Location;
         folderLabel.Text = location is null ? NoDeckFolder.NoFolder : "Deck folder: " + location;
+        ShowEntries();
+    }
+
+    private void ShowEntries()
+    {
+        entries = OwnDeckShelf.Entries;
+        entriesVersion = OwnDeckShelf.Version;
         page = Math.Clamp(page, 0, PageCount - 1);
         ShowPage();
     }

@@ -17,6 +17,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
     private readonly AudioManager audio;
     private PartySetupScreen setup = null!;
     private PartyHandOverScreen handOver = null!;
+    private int offeredVersion = -1;
     private PartyStandingsScreen standings = null!;
     private PartyFinalScreen final = null!;
     private PartyState? party;
@@ -54,6 +55,8 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
 
     protected internal override void Update()
     {
+        if (OwnDeckShelf.Version != offeredVersion)
+            OfferAgain();
         if (!Services.Device.BackKeyDown)
             return;
         if (setup.Editing)
@@ -117,12 +120,23 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
         Engine.Scenes.Load(SceneCatalog.Menu);
     }
 
+    /// <summary>The deck folder read on the worker has finished: the deck picker on screen fills in with what it found.</summary>
+    private void OfferAgain()
+    {
+        offeredVersion = OwnDeckShelf.Version;
+        if (setup.Screen.Shown)
+            setup.Refill(OwnDeckShelf.Entries);
+        else if (handOver.Screen.Shown && party is not null)
+            handOver.Show(party);
+    }
+
     private void Save() => Services.Store.SavePartyState(party is null ? null : PartyStateJson.Write(party));
 
     private void ShowSetup(PartyState? last)
     {
         Show(setup.Screen, setup.Default);
         setup.Open(last, GameSettings.Seconds.ReadFrom(Services.Settings), InputManager.category, InputManager.old_new_mix, OwnDeckShelf.Refresh());
+        offeredVersion = OwnDeckShelf.Version;
     }
 
     private void ShowHandOver()
@@ -134,6 +148,7 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
             Save();
         }
         handOver.Show(party);
+        offeredVersion = OwnDeckShelf.Version;
         Show(handOver.Screen, handOver.Default);
         handOverKeys = Scene.Root.CreateChild("HandOverKeys", default);
         handOverKeys.Add(new HandOverKeys(handOver.StartButton));

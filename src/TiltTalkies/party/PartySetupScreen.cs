@@ -25,6 +25,8 @@ internal sealed class PartySetupScreen
     private readonly Button[] fields = new Button[PartyRules.MaxTeams];
     private readonly string[] names = new string[PartyRules.MaxTeams];
     private readonly DeckPicker deck;
+    private (string? Category, string? Era)? wanted;
+    private string? openedWith;
     private readonly TextLabel teamsValue;
     private readonly TextLabel turnsValue;
     private readonly TextLabel secondsValue;
@@ -100,16 +102,32 @@ internal sealed class PartySetupScreen
         deck.Offer(ownDecks);
         seconds = Math.Clamp(roundSeconds / PartyRules.Seconds.Step * PartyRules.Seconds.Step, PartyRules.Seconds.Lowest, PartyRules.Seconds.Highest);
         deck.Choose(lastCategory, lastEra);
+        wanted = (lastCategory, lastEra);
         if (last is not null)
         {
             teams = last.Teams.Count;
             turns = last.TurnsPerTeam;
             seconds = last.RoundSeconds;
             deck.Choose(last.Category, last.Era);
+            wanted = (last.Category, last.Era);
             chooseEachTurn = last.ChooseEachTurn;
             for (var i = 0; i < last.Teams.Count; i++)
                 names[i] = last.Teams[i];
         }
+        openedWith = deck.Category;
+        Refresh();
+    }
+
+    /// <summary>
+    /// The own decks again, as the folder read on the worker found them: a deck the screen opened wanting and did not
+    /// know then is chosen now, unless the players have chosen meanwhile.
+    /// </summary>
+    public void Refill(IReadOnlyList<ShelfEntry> ownDecks)
+    {
+        deck.Offer(ownDecks);
+        if (wanted is { } want && deck.Category == openedWith && deck.Category != want.Category)
+            deck.Choose(want.Category, want.Era);
+        openedWith = deck.Category;
         Refresh();
     }
 

@@ -35,6 +35,9 @@ public sealed record PlatformServices(
 
     /// <summary>Hints of the text a label shows next; the default ignores them.</summary>
     public IUpcomingText UpcomingText { get; init; } = new NoUpcomingText();
+
+    /// <summary>Where long work runs off the frame thread; the default runs it at once.</summary>
+    public IWorker Worker { get; init; } = new InlineWorker();
 }
 
 /// <summary>
@@ -77,6 +80,8 @@ public static class Services
     public static IDeckFolder DeckFolder => Current.DeckFolder;
 
     public static ITitleFit TitleFit => Current.TitleFit;
+
+    public static IWorker Worker => Current.Worker;
 
     public static IFileOffers Files => Current.Files;
 

@@ -18,6 +18,7 @@ public sealed class TestWorld
         Audio = new RecordingAudio(() => Engine?.Time ?? TimeSpan.Zero);
         Resources = resources ?? new ResourceTable();
         Files = new FakeFileOffers(() => Engine!);
+        Worker = new HeldWorker(() => Engine!);
         Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard)
         {
             Store = store ?? Store,
@@ -28,6 +29,7 @@ public sealed class TestWorld
             TitleFit = TitleFit,
             Files = Files,
             UpcomingText = UpcomingText,
+            Worker = Worker,
         });
     }
 
@@ -58,6 +60,8 @@ public sealed class TestWorld
     public FakeTitleFit TitleFit { get; } = new();
 
     public FakeFileOffers Files { get; }
+
+    public HeldWorker Worker { get; }
 
     public RecordingRumble Rumble { get; } = new();
 

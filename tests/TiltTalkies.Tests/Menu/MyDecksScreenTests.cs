@@ -46,6 +46,30 @@ public sealed class MyDecksScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_is_read_on_the_worker_and_my_decks_shows_what_is_known_until_it_fills_in()
+    {
+        menu.World.DeckFolder.Put("films.csv", "title\nA\nB\n");
+        menu.World.Worker.Hold = true;
+
+        menu.Press(OwnDecksScreen.MyDecksButton);
+        Assert.True(menu.Shown("OwnDecksEmpty"));
+        Assert.Equal(0, menu.World.DeckFolder.Lists);
+        menu.World.Worker.Release();
+        menu.World.Frame();
+        Assert.Equal("2 titles", Info(0));
+
+        // An edit made meanwhile: the screen opens on what it knew, and the file read again fills in.
+        menu.World.DeckFolder.Put("films.csv", "title\nA\nB\nC\n");
+        menu.Press(OwnDecksScreen.Close);
+        menu.Press(OwnDecksScreen.MyDecksButton);
+        Assert.Equal("2 titles", Info(0));
+        Assert.Equal(1, menu.World.Worker.Waiting);
+        menu.World.Worker.Release();
+        menu.World.Frame();
+        Assert.Equal("3 titles", Info(0));
+    }
+
+    [Fact]
     public void A_hand_edited_file_shows_its_skipped_lines_beside_its_titles()
     {
         menu.World.DeckFolder.Put("films.txt", "A\n\nB\na\n");
