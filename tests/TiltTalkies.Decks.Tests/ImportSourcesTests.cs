@@ -50,6 +50,11 @@ public sealed class ImportSourcesTests : IDisposable
     [InlineData("data/pinned.tsv", "deck", "data/pinned.tsv:2: deck 'TamilFilms'")]
     [InlineData("encodings/tamil.tsv", "legacy", "encodings/tamil.tsv:2: legacy")]
     [InlineData("encodings/vectors.tsv", "missing", "encodings/vectors.tsv: missing")]
+    [InlineData("data/family.tsv", "missing", "data/family.tsv: missing")]
+    [InlineData("data/family.tsv", "certainty", "data/family.tsv:2: certainty 'maybe' is none of sure, borderline")]
+    [InlineData("data/family.tsv", "ground", "data/family.tsv:2: ground 'rude' is none of adult, words")]
+    [InlineData("data/family.tsv", "familyyear", "data/family.tsv:2: year 'MMIX'")]
+    [InlineData("data/family.tsv", "familydeck", "data/family.tsv:2: deck 'FamilyMovies'")]
     public void A_file_that_fails_a_check_is_named_with_its_line_and_nothing_is_imported(string file, string fault, string problem)
     {
         Scratch.Copy(ProjectPaths.Sources, Into);
@@ -81,11 +86,23 @@ public sealed class ImportSourcesTests : IDisposable
             case "legacy":
                 cells[0] += "x";
                 break;
+            case "certainty":
+                cells[4] = "maybe";
+                break;
+            case "ground":
+                cells[3] = "rude";
+                break;
+            case "familyyear":
+                cells[2] = "MMIX";
+                break;
+            case "familydeck":
+                cells[0] = "FamilyMovies";
+                break;
             case "missing":
                 File.Delete(path);
                 break;
         }
-        if (fault is "year" or "decomposed" or "deck" or "legacy" or "header")
+        if (fault is "year" or "decomposed" or "deck" or "legacy" or "header" or "certainty" or "ground" or "familyyear" or "familydeck")
         {
             lines[1] = string.Join('\t', cells);
             File.WriteAllText(path, string.Join('\n', lines));

@@ -40,7 +40,7 @@ public static class Program
 
     private static RootCommand Commands(TextReader input, TextWriter output, TextWriter errors)
     {
-        var from = new Argument<string>("FOLDER") { Description = "the shared folder, holding data/films, data/pinned.tsv and encodings/" };
+        var from = new Argument<string>("FOLDER") { Description = "the shared folder, holding data/films, data/pinned.tsv, data/family.tsv and encodings/" };
         var into = PathOption("--into", ProjectPaths.Sources, "where the copy goes");
         var importSources = new Command("import-sources", "copy and check the files the decks and glyph tables are made from into sources/") { from, into };
         importSources.SetAction(r => ImportSourcesCommand.Run(r.GetValue(from)!, r.GetValue(into)!, output, errors));
@@ -55,16 +55,18 @@ public static class Program
         var pinned = PathOption("--pinned", ProjectPaths.Pinned, "the pinned rows");
         var typed = PathOption("--typed", ProjectPaths.Typed, "our typed titles in script");
         var unlisted = PathOption("--unlisted", ProjectPaths.Unlisted, "the years of pinned films no list holds");
-        var buildOut = PathOption("--out", ProjectPaths.DeckData, "where the decks and sources.tsv go");
+        var family = PathOption("--family", ProjectPaths.Family, "the entries a family party leaves out");
+        var buildOut = PathOption("--out", ProjectPaths.DeckData, "where the decks, sources.tsv and family.tsv go");
         var verbose = new Option<bool>("--verbose") { Description = "list every film left out, with its reason" };
-        var build = new Command("build", "make the six decks and sources.tsv from the film lists") { films, pinned, typed, unlisted, buildOut, verbose };
+        var build = new Command("build", "make the six decks and sources.tsv from the film lists") { films, pinned, typed, unlisted, family, buildOut, verbose };
         build.SetAction(r => BuildCommand.Run(r.GetValue(films)!, r.GetValue(pinned)!, r.GetValue(typed)!, r.GetValue(unlisted)!,
-            r.GetValue(buildOut)!, r.GetValue(verbose), output));
+            r.GetValue(family)!, r.GetValue(buildOut)!, r.GetValue(verbose), output));
 
         var deckDir = new Argument<string>("DIR") { Description = "the folder of the decks", DefaultValueFactory = _ => ProjectPaths.DeckData };
         var twoFilms = PathOption("--two-films", ProjectPaths.TwoFilms, "films that share a title in script and are two films");
-        var check = new Command("check", "check every fact of the decks; exit 1 and one line per broken fact") { deckDir, twoFilms };
-        check.SetAction(r => CheckCommand.Run(r.GetValue(deckDir)!, r.GetValue(twoFilms)!, output, errors));
+        var checkFamily = PathOption("--family", ProjectPaths.Family, "the entries a family party leaves out");
+        var check = new Command("check", "check every fact of the decks; exit 1 and one line per broken fact") { deckDir, twoFilms, checkFamily };
+        check.SetAction(r => CheckCommand.Run(r.GetValue(deckDir)!, r.GetValue(twoFilms)!, r.GetValue(checkFamily)!, output, errors));
 
         var root = new RootCommand("Makes and checks the title decks and the glyph tables.") { importSources, tables, build, check };
         foreach (var (name, what) in new[] { ("decode", "glyph codes (or whole entries English==codes) on stdin to Unicode, line by line"), ("encode", "Unicode on stdin to glyph codes, line by line") })

@@ -10,6 +10,9 @@ public static class ProjectPaths
 
     public static string Pinned => Path.Combine(Sources, "pinned.tsv");
 
+    /// <summary>The deck entries a family party would rather leave out.</summary>
+    public static string Family => Path.Combine(Sources, "family.tsv");
+
     public static string Encodings => Path.Combine(Sources, "encodings");
 
     /// <summary>The deck tool's own data: typed titles, unlisted years, films that share a script title, table mends.</summary>

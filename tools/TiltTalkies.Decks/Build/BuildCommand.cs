@@ -12,7 +12,7 @@ namespace TiltTalkies.Decks.Build;
 /// </summary>
 public static class BuildCommand
 {
-    public static int Run(string films, string pinned, string typedFile, string unlistedFile, string outDir, bool verbose, TextWriter log)
+    public static int Run(string films, string pinned, string typedFile, string unlistedFile, string familyFile, string outDir, bool verbose, TextWriter log)
     {
         var pins = PinnedRow.ReadAll(pinned);
         var typed = TypedTitle.ReadAll(typedFile);
@@ -46,7 +46,28 @@ public static class BuildCommand
             }
         }
         WriteSources(Path.Combine(outDir, SourcesFile.FileName), plans);
-        return failed == 0 ? 0 : 1;
+        var unnamed = WriteFamily(Path.Combine(outDir, FamilyFile.FileName), FamilyRow.ReadAll(familyFile), plans, log);
+        return failed == 0 && unnamed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The family rows that name an entry of a built deck (by its Latin title and its film's year), in the list's
+    /// order; a row that names none is reported and left out, so that <c>check</c> fails on it.
+    /// </summary>
+    private static int WriteFamily(string path, List<FamilyRow> rows, List<DeckPlan> plans, TextWriter log)
+    {
+        var byDeck = plans.ToDictionary(p => p.Deck.Category, p => p.Films, StringComparer.Ordinal);
+        var named = new List<FamilyRow>();
+        foreach (var row in rows)
+        {
+            if (byDeck.TryGetValue(row.Deck, out var made) && made.Any(c => c.English == row.Latin && c.Year == row.Year))
+                named.Add(row);
+            else
+                log.WriteLine($"{row.Where}: \"{row.Latin}\" ({row.Year}) names no entry of {row.Deck}");
+        }
+        FamilyFile.Write(path, named);
+        log.WriteLine($"family: {named.Count} rows ({named.Count(r => r.Certainty == "sure")} sure, {named.Count(r => r.Certainty != "sure")} borderline)");
+        return rows.Count - named.Count;
     }
 
     /// <summary>Replaces the rows of the decks just built and keeps those of decks that could not be built.</summary>

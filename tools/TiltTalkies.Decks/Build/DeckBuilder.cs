@@ -43,10 +43,8 @@ public sealed class DeckBuilder
         var oldRange = FillRange("old", false, deck.OldCount, pins, out var oldReport);
         var tail = MakeTail(newRange, pins);
 
-        var entries = new List<string>(deck.Count);
-        entries.AddRange(newRange.Select(c => c.Entry));
-        entries.AddRange(oldRange.Select(c => c.Entry));
-        entries.AddRange(tail.Select(c => c.Entry));
+        List<Candidate> made = [.. newRange, .. oldRange, .. tail];
+        var entries = made.ConvertAll(c => c.Entry);
 
         var sources = new List<SourceRow>();
         if (deck.Regional)
@@ -54,7 +52,7 @@ public sealed class DeckBuilder
             foreach (var c in newRange.Concat(oldRange).Concat(tail.Where(t => !newRange.Contains(t))))
                 sources.Add(new SourceRow(deck.Category, c.English, c.Year, c.Native, c.Origin));
         }
-        return new DeckPlan(deck, entries, sources, newReport, oldReport);
+        return new DeckPlan(deck, entries, made, sources, newReport, oldReport);
     }
 
     private List<PinnedEntry> MakePinnedEntries()

@@ -16,6 +16,8 @@ public static class SourceCheck
 {
     private const int FirstYear = 1890;
     private const int LastYear = 2100;
+    private static readonly string[] FamilyGrounds = ["adult", "words"];
+    private static readonly string[] FamilyCertainties = ["sure", "borderline"];
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static List<string> Problems(SourceFile file, byte[] bytes, string where)
@@ -78,6 +80,7 @@ public static class SourceCheck
         SourceKind.Films => FilmProblems(cell),
         SourceKind.Pinned => PinnedProblems(cell),
         SourceKind.Table => TableProblems(cell),
+        SourceKind.Family => FamilyProblems(cell),
         _ => VectorProblems(cell),
     };
 
@@ -101,6 +104,20 @@ public static class SourceCheck
             yield return "empty title_latin";
         if (NotNfc(cell("title_native")) is { } nfc)
             yield return nfc;
+    }
+
+    private static IEnumerable<string> FamilyProblems(Func<string, string> cell)
+    {
+        if (AllDecks.Find(cell("deck")) is null)
+            yield return $"deck '{cell("deck")}' is none of {string.Join(", ", AllDecks.Names)}";
+        if (cell("title_latin").Length == 0)
+            yield return "empty title_latin";
+        if (!int.TryParse(cell("year"), NumberStyles.None, CultureInfo.InvariantCulture, out var year) || year is < FirstYear or > LastYear)
+            yield return $"year '{cell("year")}' is not a year from {FirstYear} to {LastYear}";
+        if (!FamilyGrounds.Contains(cell("ground")))
+            yield return $"ground '{cell("ground")}' is none of {string.Join(", ", FamilyGrounds)}";
+        if (!FamilyCertainties.Contains(cell("certainty")))
+            yield return $"certainty '{cell("certainty")}' is none of {string.Join(", ", FamilyCertainties)}";
     }
 
     private static IEnumerable<string> TableProblems(Func<string, string> cell)

@@ -11,7 +11,7 @@ public sealed record SourceFile(string From, string To, string[] Columns, Source
 
     /// <summary>
     /// Everything a build, a test or the glyph tables read, and nothing else: the six film lists, the pinned rows,
-    /// the five encodings (made into the game's tables with our mends) and the codec test vectors.
+    /// the five encodings (made into the game's tables with our mends), the codec test vectors and the family rows.
     /// </summary>
     public static IReadOnlyList<SourceFile> All { get; } =
     [
@@ -19,6 +19,7 @@ public sealed record SourceFile(string From, string To, string[] Columns, Source
         new("data/pinned.tsv", "pinned.tsv", ["deck", "title_latin", "title_native", "legacy", "role"], SourceKind.Pinned),
         .. Tables.ImportTables.Scripts.Select(s => new SourceFile($"encodings/{s}.tsv", $"encodings/{s}.tsv", TableColumns, SourceKind.Table)),
         new("encodings/vectors.tsv", "encodings/vectors.tsv", ["legacy", "unicode", "script"], SourceKind.Vectors),
+        new("data/family.tsv", "family.tsv", ["deck", "title_latin", "year", "ground", "certainty"], SourceKind.Family),
     ];
 }
 
@@ -29,4 +30,5 @@ public enum SourceKind
     Pinned,
     Table,
     Vectors,
+    Family,
 }
