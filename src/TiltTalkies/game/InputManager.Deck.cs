@@ -29,14 +29,21 @@ public sealed partial class InputManager
             DataCollection.GetCharades(category!);
     }
 
-    /// <summary>The loaded deck made ready for a round: the era's slice, shuffled, in history order.</summary>
+    /// <summary>
+    /// The loaded deck made ready for a round: the era's slice, shuffled, in history order, then, with family titles
+    /// only chosen, without the titles a family party leaves out. That last step draws nothing and keeps the order,
+    /// so with the choice off a deck is prepared as it always was, and with it on the draws are the same.
+    /// </summary>
     internal static void NarrowAndOrderDeck()
     {
         var start = FilterDeckByEra();
-        if (Services.Store.Shown(category!).Count > 0 && ShuffleAndOrderByPlaces(start))
-            return;
-        ShuffleDeck();
-        PutUnseenFirst();
+        if (Services.Store.Shown(category!).Count == 0 || !ShuffleAndOrderByPlaces(start))
+        {
+            ShuffleDeck();
+            PutUnseenFirst();
+        }
+        if (FamilyTitles.AppliesTo(category, Services.Settings))
+            FamilyTitles.RemoveFrom(DataCollection.charades, category!);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using TiltTalkies.Decks;
 using TiltTalkies.Feedback;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
@@ -20,6 +21,9 @@ public sealed partial class InputManager
         regionaltext.Font = playing is null ? Services.Resources.Load<FontAsset>(category ?? "") : playing.RegionalFont(Services.Resources);
 
         category_old_new_mix = category + old_new_mix;
+        // A deck prepared for another choice of family titles is prepared again; with the choice off the key is as ever.
+        if (FamilyTitles.AppliesTo(category, Services.Settings))
+            category_old_new_mix += FamilyTitles.KeySuffix;
 
         if (category == EnglishCategory || playing?.LatinOnly == true)
         {

@@ -19,7 +19,21 @@ public static class UnseenTitles
             return 0;
         var entries = list.Entries;
         var slice = EraSlice.Of(era, entries.Length, list.Mid, list.End);
-        return Count(entries.AsSpan(slice.Start, slice.Length), Services.Store.Shown(deck));
+        var span = entries.AsSpan(slice.Start, slice.Length);
+        var shown = Services.Store.Shown(deck);
+        return FamilyTitles.AppliesTo(list.Category, Services.Settings) ? CountKept(span, shown, list.Category) : Count(span, shown);
+    }
+
+    /// <summary>The unseen entries that a family party keeps.</summary>
+    private static int CountKept(ReadOnlySpan<string> entries, IReadOnlyDictionary<string, long> shown, string deck)
+    {
+        var count = 0;
+        foreach (var entry in entries)
+        {
+            if (!shown.ContainsKey(entry) && !FamilyTitles.Names(deck, entry))
+                count++;
+        }
+        return count;
     }
 
     /// <summary>The entries that the history does not hold.</summary>

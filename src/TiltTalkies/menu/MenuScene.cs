@@ -46,7 +46,7 @@ public static class MenuScene
         // Overlays last, so they draw above the menu; the quit window above everything the menu shows.
         var unseen = new EraUnseenCounts();
         var description = BuildDescription(root, menu, unseen);
-        var settingsPanel = BuildSettings(root, menu);
+        var settingsPanel = BuildSettings(root, menu, out var fillFamily);
         var helpPanel = BuildHelp(root, menu);
         MenuPartyPrompt.Build(root, actions, new Rect(150f, 466f, 230f, 80f));
         OwnDecksScreen.Build(root, topBar, new Rect(1040f, 44f, 200f, 64f), (deck, era) =>
@@ -71,6 +71,7 @@ public static class MenuScene
         }
 
         Button(actions, "SettingsButton", new Rect(400f, 466f, 230f, 80f), "Settings", Neutral)
+            .OnClick(fillFamily)
             .OnClick(() => menu.Settings(settingsPanel));
         Button(actions, "HelpButton", new Rect(650f, 466f, 230f, 80f), "How to play", Neutral)
             .OnClick(() => helpPanel.Shown = true);
@@ -115,26 +116,29 @@ public static class MenuScene
         return screen;
     }
 
-    private static SceneObject BuildSettings(SceneObject root, Menu menu)
+    /// <summary>The settings panel; <paramref name="fillFamily"/> sets its family pair from the store as it opens.</summary>
+    private static SceneObject BuildSettings(SceneObject root, Menu menu, out Action fillFamily)
     {
         var panel = Overlay(root, "SettingsPanel");
         var card = CardAt(panel, "SettingsCard", new Rect(290f, 70f, 700f, 580f));
         Label(card, "SettingsHeading", new Rect(290f, 92f, 700f, 70f), "Settings", 48f, Accent, bold: true);
 
-        Caption(card, "SecondsCaption", 190f, "Seconds per round");
-        menu.seconds = StepRow(card, "Seconds", 190f, menu.Seconds, 30);
-        Caption(card, "IntensityCaption", 300f, "Vibration");
-        menu.intensity = StepRow(card, "Intensity", 300f, menu.Intensity, 1);
+        Caption(card, "SecondsCaption", SecondsRow, "Seconds per round");
+        menu.seconds = StepRow(card, "Seconds", SecondsRow, menu.Seconds, 30);
+        Caption(card, "IntensityCaption", IntensityRow, "Vibration");
+        menu.intensity = StepRow(card, "Intensity", IntensityRow, menu.Intensity, 1);
 
-        Caption(card, "SoundCaption", 410f, "Sound");
-        var sound = Node(card, "Sound", new Rect(650f, 410f, 300f, 70f));
-        var off = Button(sound, "SoundOff", new Rect(650f, 410f, 140f, 70f), "Off", Neutral);
-        var on = Button(sound, "SoundOn", new Rect(810f, 410f, 140f, 70f), "On", Neutral);
+        Caption(card, "SoundCaption", SoundRow, "Sound");
+        var sound = Node(card, "Sound", new Rect(650f, SoundRow, 300f, 70f));
+        var off = Button(sound, "SoundOff", new Rect(650f, SoundRow, 140f, 70f), "Off", Neutral);
+        var on = Button(sound, "SoundOn", new Rect(810f, SoundRow, 140f, 70f), "On", Neutral);
         // The menu only stores the choice; the pair itself shows it, the chosen button disabled and drawn chosen.
         off.ShowsChoice = on.ShowsChoice = true;
         off.OnClick(() => menu.Sound(0)).OnClick(() => (off.Interactable, on.Interactable) = (false, true));
         on.OnClick(() => menu.Sound(1)).OnClick(() => (on.Interactable, off.Interactable) = (false, true));
         menu.sound = sound;
+        Caption(card, "FamilyCaption", FamilyRow, FamilyChoice.Caption);
+        fillFamily = FamilyChoice.Pair(card, new Rect(650f, FamilyRow, 300f, 70f));
 
         var done = Button(card, "SettingsDone", new Rect(710f, 540f, 240f, 70f), "Done", Go)
             .OnClick(() => panel.Shown = false);
@@ -142,6 +146,12 @@ public static class MenuScene
         MenuForgetTitles.Build(root, card, new Rect(330f, 540f, 340f, 70f));
         return panel;
     }
+
+    // The panel's rows, top to bottom, 90 apart.
+    private const float SecondsRow = 170f;
+    private const float IntensityRow = 260f;
+    private const float SoundRow = 350f;
+    private const float FamilyRow = 440f;
 
     private static void Caption(SceneObject card, string name, float y, string text) =>
         Label(card, name, new Rect(330f, y, 310f, 70f), text, 30f, align: HorizontalAlign.Left);

@@ -19,6 +19,11 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
     private const float EnglishMin = 60f;
     private const float EnglishMax = 150f;
 
+    /// <summary>What a row of an entry that family titles only leaves out says at its top right.</summary>
+    public const string LeftOutMark = "left out: family titles only";
+
+    private const float LatinWidth = DesignCanvas.Width - DeckViewerScene.PlaceWidth - 72f;
+
     private readonly TextLabel title;
     private readonly IReadOnlyList<DeckViewerRow> rows;
     private readonly IResources resources;
@@ -99,8 +104,10 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         var entries = list.Entries;
         var first = page * RowsPerPage;
         var last = Math.Min(entries.Length, first + RowsPerPage);
+        var family = FamilyTitles.AppliesTo(list.Category, Services.Settings);
         title.Text = notice ?? string.Create(CultureInfo.InvariantCulture,
-            $"{list.Name}   page {Page} of {PageCount}   entries {first + 1}-{last} of {entries.Length}");
+            $"{list.Name}   page {Page} of {PageCount}   entries {first + 1}-{last} of {entries.Length}")
+            + (family ? string.Create(CultureInfo.InvariantCulture, $"   family: {entries.Length - FamilyTitles.CountKept(entries.AsSpan(), list.Category)} left out") : "");
         var font = FontOf(list);
         var regionalDeck = !list.LatinOnly;
         for (var i = 0; i < rows.Count; i++)
@@ -115,6 +122,11 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
             var codes = EntryText.RegionalPartOf(entry);
             var range = !list.Eras.Contains("old") && !list.Eras.Contains("new") ? "mix" : position < list.Mid ? "new" : position < list.End ? "old" : "tail";
             row.Place.Text = string.Create(CultureInfo.InvariantCulture, $"#{position}  {range}");
+            var leftOut = family && FamilyTitles.Names(list.Category, entry);
+            row.Mark.Text = leftOut ? LeftOutMark : "";
+            // A marked row's title stops short of the mark.
+            var latinRect = row.Latin.Owner.Rect;
+            row.Latin.Owner.Rect = latinRect with { Width = LatinWidth - (leftOut ? DeckViewerScene.MarkWidth : 0f) };
             if (regionalDeck)
             {
                 row.Latin.Text = english;

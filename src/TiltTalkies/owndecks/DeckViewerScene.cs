@@ -57,6 +57,10 @@ public static class DeckViewerScene
     public static readonly Color Stripe = Color.FromRgb(0x1B, 0x25, 0x45);
     public static readonly Color Dim = Color.FromRgb(0x9A, 0xA7, 0xC7);
 
+    /// <summary>The mark of an entry left out for a family party, and the width it takes at the row's top right.</summary>
+    public static readonly Color LeftOut = Color.FromRgb(0xFF, 0x9A, 0x8A);
+    public const float MarkWidth = 300f;
+
     /// <summary>
     /// Builds the viewer for the options it was loaded with (from "My decks"), else for the deck and page the host
     /// was started with (<c>--category</c>, <c>--page</c>).
@@ -118,7 +122,10 @@ public static class DeckViewerScene
         latin.Wrap = false;
         var regional = Label(row, "Regional", RegionalRect(top), 60f, HorizontalAlign.Center);
         regional.AutoSize = true;
-        return new DeckViewerRow(row, place, latin, regional);
+        var mark = Label(row, "FamilyMark", new Rect(DesignCanvas.Width - 36f - MarkWidth, top + 8f, MarkWidth, 28f), 18f, HorizontalAlign.Right);
+        mark.Color = LeftOut;
+        mark.Bold = true;
+        return new DeckViewerRow(row, place, latin, regional, mark);
     }
 
     /// <summary>The regional label of the row whose top is at <paramref name="top"/>: as wide as the game's.</summary>

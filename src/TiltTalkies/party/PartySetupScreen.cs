@@ -31,6 +31,7 @@ internal sealed class PartySetupScreen
     private readonly TextLabel turnsValue;
     private readonly TextLabel secondsValue;
     private readonly Button eachTurn;
+    private readonly Button family;
     private readonly Button start;
     private int teams = PartyRules.DefaultTeams;
     private int turns = PartyRules.DefaultTurns;
@@ -47,7 +48,7 @@ internal sealed class PartySetupScreen
         // Each column is walked whole, so Tab goes from one team's name to the next one's, not across to the decks.
         var teamsColumn = Node(screen, "TeamsColumn", new Rect(60f, 96f, 560f, 460f));
         teamsColumn.Add(new FocusGroup());
-        var deckColumn = Node(screen, "DeckColumn", new Rect(700f, 96f, 516f, 426f));
+        var deckColumn = Node(screen, "DeckColumn", new Rect(700f, 96f, 516f, 494f));
         deckColumn.Add(new FocusGroup());
 
         Label(teamsColumn, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), "Teams", 30f, align: HorizontalAlign.Left);
@@ -77,6 +78,14 @@ internal sealed class PartySetupScreen
         eachTurn.OnClick(() => flow.Click()).OnClick(() =>
         {
             chooseEachTurn = !chooseEachTurn;
+            Refresh();
+        });
+        family = Button(deckColumn, FamilyChoice.Toggle, new Rect(700f, 534f, 516f, 56f), "", Neutral, 24f);
+        family.OnClick(() => flow.Click()).OnClick(() =>
+        {
+            FamilyChoice.Choose(!FamilyChoice.Chosen);
+            // The era buttons' unseen counts follow the choice.
+            deck.Choose(deck.Category, deck.Era);
             Refresh();
         });
 
@@ -169,6 +178,8 @@ internal sealed class PartySetupScreen
             label.Color = i == editing ? Backdrop : Text;
         }
         eachTurn.Owner.Require<TextLabel>().Text = chooseEachTurn ? "Chosen again before each turn" : "The same for the whole party";
+        family.Owner.Require<TextLabel>().Text = FamilyChoice.ToggleText(FamilyChoice.Chosen);
+        ButtonPaint.Paint(family, FamilyChoice.Chosen ? Go : Neutral);
     }
 
     private void SetEnabled(string name, int value, int min, int max)

@@ -30,5 +30,8 @@ public static class GameSettings
     /// <summary>0 until the game scene's first-run help has been closed, then 1.</summary>
     public static readonly Setting OnlyOnce = new("onlyonce", Default: 0, Lowest: 0, Highest: 1, Step: 1);
 
-    public static IReadOnlyList<Setting> All { get; } = [Sound, Seconds, Intensity, OnlyOnce];
+    /// <summary>1 leaves the titles a family party would rather skip out of the built-in decks; 0 (the default) plays them all.</summary>
+    public static readonly Setting Family = new("family", Default: 0, Lowest: 0, Highest: 1, Step: 1);
+
+    public static IReadOnlyList<Setting> All { get; } = [Sound, Seconds, Intensity, OnlyOnce, Family];
 }

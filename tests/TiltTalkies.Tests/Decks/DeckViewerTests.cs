@@ -44,6 +44,25 @@ public sealed class DeckViewerTests : IDisposable
         Assert.Equal("லவ் டுடே", first.DrawnText);
     }
 
+    [Theory]
+    [InlineData(0, "EnglishMovies", "Inglourious Basterds", "")]
+    [InlineData(1, "EnglishMovies", "Inglourious Basterds", DeckViewer.LeftOutMark)]
+    [InlineData(1, "EnglishMovies", "Inception", "")]
+    [InlineData(1, "TamilMovies", "Love Today", "")]
+    public void With_family_titles_only_the_viewer_marks_the_entries_it_leaves_out_and_counts_them(int family, string deck, string title, string mark)
+    {
+        world.Settings.Values["family"] = family;
+        var entries = DataCollection.ListOf(deck)!.Entries;
+        var position = entries.IndexOf(entries.First(e => EntryText.EnglishPartOf(e) == title));
+        var (_, root) = Open(deck, page: position / DeckViewer.RowsPerPage + 1);
+
+        var row = root.Find($"Row{position % DeckViewer.RowsPerPage}")!;
+        Assert.Equal(mark, row.Find("FamilyMark")!.Require<TextLabel>().Text);
+        var header = root.Find("Title")!.Require<TextLabel>().Text;
+        var leftOut = entries.Count(e => FamilyTitles.Names(deck, e));
+        Assert.Equal(family == 1, header.EndsWith($"family: {leftOut} left out", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_English_deck_shows_its_titles_in_the_wide_column_without_a_font_asset()
     {

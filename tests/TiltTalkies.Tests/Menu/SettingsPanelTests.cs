@@ -120,6 +120,26 @@ public sealed class SettingsPanelTests
         Assert.Equal([("seconds", 90), ("intensity", 2), ("sound", 0)], menu.World.Settings.Writes);
     }
 
+    [Theory]
+    [InlineData(null, "", 0, "off=. on")]
+    [InlineData(null, "FamilyOn", 1, "off on=.")]
+    [InlineData(null, "FamilyOn FamilyOff", 0, "off=. on")]
+    [InlineData(1, "", 1, "off on=.")]
+    [InlineData(1, "FamilyOff SettingsDone SettingsButton", 0, "off=. on")]
+    // A value no control could have stored reads as off: only 1 leaves titles out.
+    [InlineData(7, "", 7, "off=. on")]
+    public void The_family_pair_shows_the_stored_choice_and_stores_a_press_under_its_own_key(
+        int? stored, string presses, int expectedStored, string expectedPair)
+    {
+        Store("family", stored);
+        menu.Press("SettingsButton");
+
+        menu.PressAll(presses.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(expectedStored, menu.World.Settings.GetInt("family", 0));
+        Assert.Equal(expectedPair, $"off{(menu.Button("FamilyOff").Interactable ? "" : "=.")} on{(menu.Button("FamilyOn").Interactable ? "" : "=.")}");
+    }
+
     private void Store(string key, int? value)
     {
         if (value is { } v)
