@@ -13,7 +13,7 @@ namespace TiltTalkies.Desktop.Input;
 /// Elsewhere Up/Down scroll the scroll view under the pointer (or the only one shown), or move focus when there is
 /// none. PageUp/PageDown and a clicker's extra key (F5, B, ".") follow <see cref="ClickerKeys"/>: tilt in a round,
 /// move the focus and press elsewhere. Tab/Shift+Tab and Left/Right move focus, Enter/Space press the focused
-/// button, Escape is the back key. The mouse hovers and clicks buttons, drags and wheels scroll views, and a drag on
+/// button; Escape closes the dialog on top through its own closing button, and is the back key with none open. The mouse hovers and clicks buttons, drags and wheels scroll views, and a drag on
 /// nothing pressable tilts the phone (down is a guess). A scene with a paging behaviour (the deck viewer) gets
 /// PageUp/PageDown, Left/Right and the wheel itself.
 /// </summary>
@@ -226,6 +226,17 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
         if (shareSheet.CloseIfOpen())
         {
             Wake();
+            return;
+        }
+        // On a desktop Escape closes the dialog on top with its own Done, Keep them or Back; only with none open is it
+        // the back key, whose toggle of the quit window stays as the menu has it.
+        if (DialogClose.Of(engine.Scenes.Current) is { } close)
+        {
+            engine.Post(() =>
+            {
+                if (close.CanPress)
+                    close.Press();
+            });
             return;
         }
         device.BackKeyDown = true;

@@ -25,6 +25,7 @@ internal static class MenuForgetTitles
             "Forget every title you have played?\nThe next rounds show them again as new.", 30f, bold: true);
         var no = Button(box, No, new Rect(650f, 410f, 240f, 76f), "Keep them", Neutral);
         no.FocusPreference = 1;
+        no.ClosesDialog = true;
         Button(box, Yes, new Rect(390f, 410f, 240f, 76f), "Forget", Stop).OnClick(() =>
         {
             Services.Store.ForgetShown();

@@ -9,9 +9,9 @@ namespace TiltTalkies.Menus;
 
 /// <summary>
 /// The menu's way into a party: "Party" opens the set-up (or the party in progress), and a party left unfinished (a
-/// closed window, a crash, a trip to the menu) is offered on entering the menu: "Resume the party", "Discard", or
-/// "Not now", which keeps it for the "Party" button. A saved party that cannot be read is discarded with a message
-/// saying why.
+/// closed window, a crash, a trip to the menu) is offered on entering the menu: "Resume the party", "Discard" (after a
+/// confirm whose default keeps the party), or "Not now", which keeps it for the "Party" button. A saved party that
+/// cannot be read is discarded with a message saying why.
 /// </summary>
 public sealed class MenuPartyPrompt : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class MenuPartyPrompt : Behaviour
     public const string Discard = "DiscardParty";
     public const string Understood = "PartyPromptOk";
     public const string Later = "PartyPromptLater";
+    public const string DiscardConfirm = "DiscardConfirm";
+    public const string DiscardYes = "DiscardYes";
+    public const string DiscardNo = "DiscardNo";
 
     private readonly SceneObject prompt;
     private readonly TextLabel heading;
@@ -30,6 +33,8 @@ public sealed class MenuPartyPrompt : Behaviour
     private readonly Button discard;
     private readonly Button understood;
     private readonly Button later;
+    private readonly SceneObject confirm;
+    private readonly Button keep;
 
     private MenuPartyPrompt(SceneObject prompt)
     {
@@ -47,9 +52,21 @@ public sealed class MenuPartyPrompt : Behaviour
         understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), "OK", Neutral, 28f);
         resume.FocusPreference = understood.FocusPreference = 1;
         resume.OnClick(() => Engine.Scenes.Load(SceneCatalog.Party));
-        discard.OnClick(DiscardParty);
+        discard.OnClick(AskDiscard);
         understood.OnClick(() => prompt.Shown = false);
         later.OnClick(() => prompt.Shown = false);
+        understood.ClosesDialog = later.ClosesDialog = true;
+
+        // One step right and one press must not wipe a whole party: the confirm opens on keeping it.
+        confirm = Overlay(prompt, DiscardConfirm);
+        var box = CardAt(confirm, "DiscardCard", new Rect(340f, 200f, 600f, 320f));
+        Label(box, "DiscardQuestion", new Rect(370f, 220f, 540f, 170f),
+            "Discard this party?\nIts teams and scores are gone for good.", 30f, bold: true);
+        keep = Button(box, DiscardNo, new Rect(650f, 410f, 240f, 76f), "Keep it", Neutral);
+        keep.FocusPreference = 1;
+        keep.ClosesDialog = true;
+        keep.OnClick(() => confirm.Shown = false);
+        Button(box, DiscardYes, new Rect(390f, 410f, 240f, 76f), "Discard", Stop).OnClick(DiscardParty);
     }
 
     /// <summary>The "Party" button in the menu's actions and the prompt above everything but the quit window.</summary>
@@ -102,9 +119,17 @@ public sealed class MenuPartyPrompt : Behaviour
         focus.Focused = true;
     }
 
+    private void AskDiscard()
+    {
+        confirm.Shown = true;
+        FocusNavigator.ClearAll(Scene.Root);
+        keep.Focused = true;
+    }
+
     private void DiscardParty()
     {
         Services.Store.SavePartyState(null);
+        confirm.Shown = false;
         prompt.Shown = false;
     }
 }

@@ -112,7 +112,7 @@ public static class MenuScene
             unseen.Add(card, "Unseen." + caption, rect, mode);
         }
         Button(card, "DescriptionBack", new Rect(540f, 510f, 200f, 64f), "Back", Neutral, 24f)
-            .OnClick(() => screen.Shown = false);
+            .OnClick(() => screen.Shown = false).ClosesDialog = true;
         return screen;
     }
 
@@ -143,6 +143,7 @@ public static class MenuScene
         var done = Button(card, "SettingsDone", new Rect(710f, 540f, 240f, 70f), "Done", Go)
             .OnClick(() => panel.Shown = false);
         done.FocusPreference = 1;
+        done.ClosesDialog = true;
         MenuForgetTitles.Build(root, card, new Rect(330f, 540f, 340f, 70f));
         return panel;
     }
@@ -191,6 +192,7 @@ public static class MenuScene
         // Next reads on page by page; on the last page, where it is disabled, Close takes the focus.
         next.FocusPreference = 2;
         close.FocusPreference = 1;
+        close.ClosesDialog = true;
         previous.Interactable = false;
         previous.OnClick(() => menu.Helpleft(panel));
         next.OnClick(() => menu.Helpright(panel));

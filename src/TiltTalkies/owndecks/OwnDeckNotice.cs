@@ -45,6 +45,7 @@ internal sealed class OwnDeckNotice
         ok = Button(card, Ok, OkBeside, "OK", Neutral);
         play = Button(card, PlayIt, new Rect(380f, 566f, 240f, 66f), "Play it", Go);
         folder = Button(card, OpenFolder, new Rect(380f, 566f, 240f, 66f), "Open folder", Neutral, 24f);
+        ok.ClosesDialog = true;
         ok.OnClick(Close);
         play.OnClick(() =>
         {

@@ -78,7 +78,7 @@ public sealed class OwnDecksScreen : Behaviour
         addButton = Button(card, Add, new Rect(340f, 622f, 280f, 62f), "Add a deck", Go);
         addButton.FocusPreference = 1;
         addButton.OnClick(AddADeck);
-        Button(card, Close, new Rect(660f, 622f, 280f, 62f), "Close", Neutral).OnClick(() => screen.Shown = false);
+        Button(card, Close, new Rect(660f, 622f, 280f, 62f), "Close", Neutral).OnClick(() => screen.Shown = false).ClosesDialog = true;
 
         (eras, eraHeading) = BuildEras();
         (confirm, confirmQuestion, confirmNo) = BuildConfirm();
@@ -276,7 +276,8 @@ public sealed class OwnDecksScreen : Behaviour
             button.OnClick(() => StartRound(mode));
             eraButtons[mode] = button;
         }
-        Button(card, "OwnDeckErasBack", new Rect(540f, 456f, 200f, 64f), "Back", Neutral, 24f).OnClick(() => overlay.Shown = false);
+        Button(card, "OwnDeckErasBack", new Rect(540f, 456f, 200f, 64f), "Back", Neutral, 24f).OnClick(() => overlay.Shown = false)
+            .ClosesDialog = true;
         return (overlay, heading);
     }
 
@@ -288,6 +289,7 @@ public sealed class OwnDecksScreen : Behaviour
         question.Font = TitleScript.Font;
         var no = Button(box, RemoveNo, new Rect(660f, 410f, 240f, 76f), "Keep it", Neutral);
         no.FocusPreference = 1;
+        no.ClosesDialog = true;
         no.OnClick(() => overlay.Shown = false);
         Button(box, RemoveYes, new Rect(380f, 410f, 240f, 76f), "Remove", Stop).OnClick(RemoveChosen);
         return (overlay, question, no);

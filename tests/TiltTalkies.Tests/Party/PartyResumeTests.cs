@@ -106,14 +106,57 @@ public sealed class PartyResumeTests
     }
 
     [Fact]
-    public void Discard_ends_the_party_and_the_menu_offers_nothing_again()
+    public void Discard_ends_the_party_after_its_confirm_and_the_menu_offers_nothing_again()
     {
         rig.Store.SeedParty(PartyStateJson.Write(Party(Left.AfterTheFirstTurn)));
         rig.Load(SceneCatalog.Menu);
         Assert.True(rig.Press(MenuPartyPrompt.Discard));
+        Assert.NotNull(rig.Store.OpenParty());
+        Assert.True(rig.Game.ButtonOf(MenuPartyPrompt.DiscardNo).Focused);
+        Assert.True(rig.Press(MenuPartyPrompt.DiscardYes));
         Assert.Null(rig.Store.OpenParty());
+        Assert.False(rig.Shown(MenuPartyPrompt.Prompt));
         rig.Load(SceneCatalog.Menu);
         Assert.False(rig.Shown(MenuPartyPrompt.Prompt));
+    }
+
+    [Theory]
+    [InlineData("press")]
+    [InlineData("enter")]
+    [InlineData("escape")]
+    public void The_discard_confirm_keeps_the_party_by_default_and_its_keep_goes_back_to_the_prompt(string how)
+    {
+        var stored = PartyStateJson.Write(Party(Left.AfterTheFirstTurn));
+        rig.Store.SeedParty(stored);
+        rig.Load(SceneCatalog.Menu);
+        // One step right from "Resume the party" and a press, as the host did.
+        FocusNavigator.Move(rig.Scene.Root, 1);
+        rig.Game.World.Frame();
+        Assert.True(rig.Game.ButtonOf(MenuPartyPrompt.Discard).Focused);
+        FocusNavigator.PressCurrent(rig.Scene.Root);
+        rig.Game.World.Frame();
+        Assert.True(rig.Shown(MenuPartyPrompt.DiscardConfirm));
+        Assert.True(rig.Game.ButtonOf(MenuPartyPrompt.DiscardNo).Focused);
+
+        switch (how)
+        {
+            case "press":
+                Assert.True(rig.Press(MenuPartyPrompt.DiscardNo));
+                break;
+            case "enter":
+                // The confirm opens on "Keep it", so one more press of the focused button keeps the party.
+                FocusNavigator.PressCurrent(rig.Scene.Root);
+                break;
+            case "escape":
+                DialogClose.Of(rig.Scene)!.Press();
+                break;
+        }
+        rig.Game.World.Frame();
+
+        Assert.Equal(stored, rig.Store.OpenParty());
+        Assert.False(rig.Shown(MenuPartyPrompt.DiscardConfirm));
+        Assert.True(rig.Shown(MenuPartyPrompt.Prompt));
+        Assert.True(rig.Game.ButtonOf(MenuPartyPrompt.Discard).Focused);
     }
 
     [Fact]

@@ -54,6 +54,12 @@ public sealed class Button : Component
     /// </summary>
     public int FocusPreference { get; set; }
 
+    /// <summary>
+    /// The button that closes the dialog it sits in (Done, Back, Keep them): a desktop's Escape presses it while its
+    /// dialog is the one on top, instead of acting as the back key.
+    /// </summary>
+    public bool ClosesDialog { get; set; }
+
     /// <summary>The background colour for the button's current state.</summary>
     public Color CurrentColor => !interactable ? (showsChoice ? chosenColor : disabled)
         : pressed ? pressedColor : hovered || focused ? highlight : normal;
