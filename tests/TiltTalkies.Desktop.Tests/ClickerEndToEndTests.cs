@@ -93,6 +93,42 @@ public sealed class ClickerEndToEndTests : IDisposable
         Assert.Equal(SceneCatalog.Game, run.Scene.Index);
     }
 
+    [Fact]
+    public void A_clickers_taps_after_times_up_walk_the_buttons_and_never_move_a_title_until_correct_a_verdict_is_pressed()
+    {
+        using var run = HostRunner.Start("game", category: "TamilMovies", era: "new");
+        run.Host.Settings.SetInt("seconds", 30);
+        run.Frames(3);
+        var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+        Assert.True(input.helpview.Shown);
+        run.Tap(SDL_Keycode.SDLK_F5);
+        run.Frames(2);
+        PlayRound(run, input, pauseOnce: false);
+
+        var visited = new List<string?>();
+        foreach (var key in Enumerable.Repeat(SDL_Keycode.SDLK_PAGEDOWN, 7).Concat(Enumerable.Repeat(SDL_Keycode.SDLK_PAGEUP, 7)))
+        {
+            run.Tap(key);
+            run.Frames(2);
+            visited.Add(Focused(run));
+        }
+        Assert.DoesNotContain(visited, name => name?.Contains("Row", StringComparison.Ordinal) != false);
+        Assert.Equal("1", input.scorecard.Text);
+
+        // The deliberate step: focus "Correct a verdict" and press it with the extra key; then a press moves a title.
+        while (Focused(run) != ResultsBoard.Correct)
+        {
+            run.Tap(SDL_Keycode.SDLK_PAGEDOWN);
+            run.Frames(2);
+        }
+        run.Tap(SDL_Keycode.SDLK_F5);
+        run.Frames(2);
+        Assert.Equal("GuessedRow0", Focused(run));
+        run.Tap(SDL_Keycode.SDLK_F5);
+        run.Frames(2);
+        Assert.Equal("0", run.Find(ResultsBoard.Score)!.Require<TextLabel>().Text);
+    }
+
     /// <summary>One guess with Page Down and one pass with Page Up, optionally a pause and resume with the extra key, then the results.</summary>
     private static void PlayRound(HostRunner run, InputManager input, bool pauseOnce)
     {

@@ -16,6 +16,9 @@ public sealed class ResultsBoard : Behaviour
 {
     public const string Heading = "ResultsHeading";
     public const string Score = "ResultsScore";
+    public const string Correct = "CorrectVerdict";
+    public const string CorrectCaption = "Correct a verdict";
+    public const string DoneCaption = "Done correcting";
 
     private static readonly Color HeadingColour = Color.FromRgb(0xFF, 0xC8, 0x57);
 
@@ -34,6 +37,11 @@ public sealed class ResultsBoard : Behaviour
     private int givenScore;
     private int givenGuessed;
     private Button? revealed;
+    private readonly Button correct;
+
+    // Keys and a clicker reach the titles only after "Correct a verdict": a tap after time's up or a Tab from the
+    // default button must not move a title. A click moves one as ever.
+    private bool correcting;
 
     private ResultsBoard(InputManager input, Action click, SceneObject content, IRoundTurn turn)
     {
@@ -45,6 +53,7 @@ public sealed class ResultsBoard : Behaviour
         score = GameWidgets.Label(content, Score, new Rect(0f, 62f, DesignCanvas.Width, 128f), 120f, bold: true);
         guessedColumn = new ResultsColumn(content, "Guessed", "Guessed", GameScene.Green, 60f, 560f);
         passedColumn = new ResultsColumn(content, "Passed", "Passed", GameScene.Red, 660f, 560f);
+        correct = GameWidgets.Button(content, Correct, new Rect(980f, 624f, 260f, 64f), CorrectCaption, click, ToggleCorrecting, 26f);
         Turn = turn;
     }
 
@@ -103,12 +112,13 @@ public sealed class ResultsBoard : Behaviour
         givenScore = int.TryParse(shownScore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : givenGuessed;
         if (newRound)
         {
+            correcting = false;
             guessedColumn.Scroll.SetNormalizedPosition(0f, 1f);
             passedColumn.Scroll.SetNormalizedPosition(0f, 1f);
             ScriptFonts.Show(heading, Turn.Active ? Turn.TeamName : "Score");
             Turn.ShowControls(content, click);
         }
-        ShowLists(null);
+        ShowLists(null, fromTop: newRound);
         content.Shown = true;
     }
 
@@ -142,23 +152,45 @@ public sealed class ResultsBoard : Behaviour
         return byTitle;
     }
 
-    private void ShowLists(VerdictItem? focus)
+    /// <summary>
+    /// Draws the lists, each where it was scrolled to unless <paramref name="fromTop"/>; a moved title is scrolled
+    /// into view in its new list, and while correcting it keeps the focus, so a second press moves it back.
+    /// </summary>
+    private void ShowLists(VerdictItem? focus, bool fromTop = false)
     {
         if (board is null)
             return;
         var font = input.regionaltext.Font;
-        guessedColumn.Show(board.Guessed, font, Move, click);
-        passedColumn.Show(board.Passed, font, Move, click);
+        guessedColumn.Show(board.Guessed, font, Move, click, fromTop, correcting);
+        passedColumn.Show(board.Passed, font, Move, click, fromTop, correcting);
         score.Text = (givenScore + board.Score - givenGuessed).ToString(CultureInfo.InvariantCulture);
+        correct.Interactable = board.Guessed.Count + board.Passed.Count > 0;
+        correct.Owner.Require<TextLabel>().Text = correcting ? DoneCaption : CorrectCaption;
         if (focus is null)
             return;
         var (list, place) = board.Find(focus);
         var column = list == Verdict.Guessed ? guessedColumn : passedColumn;
-        FocusNavigator.ClearAll(Scene.Root);
         var button = column.Rows[place].Button;
-        button.Focused = true;
         column.Reveal(button);
+        if (!correcting)
+            return;
+        FocusNavigator.ClearAll(Scene.Root);
+        button.Focused = true;
         revealed = button;
+    }
+
+    /// <summary>"Correct a verdict" lets the focus into the lists, on their first title; "Done correcting" takes it out again.</summary>
+    private void ToggleCorrecting()
+    {
+        correcting = !correcting;
+        guessedColumn.SetReachable(correcting);
+        passedColumn.SetReachable(correcting);
+        correct.Owner.Require<TextLabel>().Text = correcting ? DoneCaption : CorrectCaption;
+        var first = correcting ? (guessedColumn.Rows.Count > 0 ? guessedColumn : passedColumn).Rows.FirstOrDefault().Button : null;
+        FocusNavigator.ClearAll(Scene.Root);
+        (first ?? correct).Focused = true;
+        if (first is not null)
+            (guessedColumn.Holds(first) ? guessedColumn : passedColumn).Reveal(first);
     }
 
     /// <summary>A title chosen on the board changes lists; the score, the party and the record follow.</summary>

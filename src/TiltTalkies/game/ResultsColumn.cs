@@ -70,9 +70,14 @@ internal sealed class ResultsColumn
         return sign;
     }
 
-    /// <summary>Replaces the rows with these titles; each row's press calls <paramref name="press"/> with its place.</summary>
-    public void Show(IReadOnlyList<VerdictItem> items, FontAsset? regionalFont, Action<Verdict, int> press, Action click)
+    /// <summary>
+    /// Replaces the rows with these titles; each row's press calls <paramref name="press"/> with its place. The list
+    /// opens at its top for a new round (<paramref name="fromTop"/>) and otherwise keeps the place it was scrolled to.
+    /// Rows are reached by moving the focus only while <paramref name="reachable"/>; a click reaches them always.
+    /// </summary>
+    public void Show(IReadOnlyList<VerdictItem> items, FontAsset? regionalFont, Action<Verdict, int> press, Action click, bool fromTop, bool reachable)
     {
+        var offset = Scroll.Offset;
         foreach (var (button, _) in rows)
             button.Owner.Destroy();
         rows.Clear();
@@ -88,11 +93,20 @@ internal sealed class ResultsColumn
             var place = i;
             var button = Row(item, rect, regional ? regionalFont : null, Verdict.ToString() + "Row" + i.ToString(CultureInfo.InvariantCulture));
             button.OnClick(click).OnClick(() => press(Verdict, place));
+            button.KeyReachable = reachable;
             rows.Add((button, item));
         }
         Scroll.ContentHeight = items.Count == 0 ? 0f : items.Count * (height + RowGap) - RowGap + 2f * RingRoom;
-        Scroll.SetNormalizedPosition(0f, 1f);
+        var range = Scroll.ScrollRange;
+        Scroll.SetNormalizedPosition(0f, fromTop || range <= 0f ? 1f : 1f - Math.Clamp(offset, 0f, range) / range);
         UpdateSigns();
+    }
+
+    /// <summary>Lets moving the focus reach the rows, or not.</summary>
+    public void SetReachable(bool reachable)
+    {
+        foreach (var (button, _) in rows)
+            button.KeyReachable = reachable;
     }
 
     private Button Row(VerdictItem item, Rect rect, FontAsset? regionalFont, string name)

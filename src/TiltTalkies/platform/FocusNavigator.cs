@@ -173,7 +173,7 @@ public static class FocusNavigator
         if (!node.Shown || node.Destroyed)
             return;
         var button = node.Get<Button>();
-        if (button is { CanPress: true })
+        if (button is { CanPress: true, KeyReachable: true })
             into.Add(button);
         for (var i = 0; i < node.ChildCount; i++)
             Collect(node.Children[i], into);

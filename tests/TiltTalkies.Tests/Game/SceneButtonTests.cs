@@ -40,7 +40,7 @@ public sealed class SceneButtonTests
         });
 
         Assert.Equal(
-            new[] { GameScene.HelpClose, GameScene.PauseButton, GameScene.Resume, GameScene.Leave, GameScene.PlayAgain, GameScene.ToMenu }.Order(),
+            new[] { GameScene.HelpClose, GameScene.PauseButton, GameScene.Resume, GameScene.Leave, GameScene.PlayAgain, GameScene.ToMenu, ResultsBoard.Correct }.Order(),
             names.Order());
     }
 

@@ -60,6 +60,12 @@ public sealed class Button : Component
     /// </summary>
     public bool ClosesDialog { get; set; }
 
+    /// <summary>
+    /// Whether moving the focus (Tab, arrows, a clicker's taps, the d-pad) can land on the button; false keeps it for
+    /// the pointer and for a deliberate step that focuses it directly.
+    /// </summary>
+    public bool KeyReachable { get; set; } = true;
+
     /// <summary>The background colour for the button's current state.</summary>
     public Color CurrentColor => !interactable ? (showsChoice ? chosenColor : disabled)
         : pressed ? pressedColor : hovered || focused ? highlight : normal;
