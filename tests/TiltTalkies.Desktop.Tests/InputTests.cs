@@ -32,7 +32,7 @@ public sealed class InputTests
     }
 
     [Theory]
-    [InlineData(SDL_Keymod.SDL_KMOD_NONE, "TurnsDown")]
+    [InlineData(SDL_Keymod.SDL_KMOD_NONE, Party.PartySetupScreen.PlayTo)]
     [InlineData(SDL_Keymod.SDL_KMOD_LSHIFT, "TeamName0")]
     public void TabKeepsATypedTeamNameAndMovesOnAsEverywhere(SDL_Keymod mod, string next)
     {

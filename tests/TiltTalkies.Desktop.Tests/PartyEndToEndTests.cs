@@ -90,10 +90,10 @@ public sealed class PartyEndToEndTests : IDisposable
         var winner = run.Find(PartyFinalScreen.Winner)!.Require<TextLabel>();
         var drawn = run.Capture();
         var text = winner.Text;
-        winner.Text = "Team 1 wins!";
+        winner.Text = PartyWords.Winner("Team 1");
         run.Frames(1);
         var other = run.Capture();
-        winner.Text = "Team 2 wins!";
+        winner.Text = PartyWords.Winner("Team 2");
         run.Frames(1);
         var named = run.Capture();
         winner.Text = text;

@@ -254,7 +254,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, PartyTurn.Continue);
         // Part of the way through the confetti's fall.
         run.Seconds(1);
-        tour.Shot(run, "party-final", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == "Team 1 wins!");
+        tour.Shot(run, "party-final", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == PartyWords.Winner("Team 1"));
 
         Click(run, PartyFinalScreen.NewParty);
         Click(run, PartySetupScreen.EachTurn);

@@ -126,14 +126,13 @@ public static class GameScene
 
         GameWidgets.Fill(view, "HelpBackdrop", DesignCanvas.Full, Bgcolor);
         GameWidgets.Label(view, "HelpTitle", new Rect(0f, 28f, DesignCanvas.Width, 96f), 64f, bold: true, text: "How to play");
-        var body = GameWidgets.Label(view, "HelpBody", new Rect(100f, 140f, 1080f, 430f), 33f, text:
-            "Hold the screen to your forehead, facing your friends.\n" +
-            "They act out the movie title you see.\n\n" +
-            "Tilt down when you guess it: Correct.\n" +
-            "Tilt up to pass it: Skip.\n" +
-            "Come back upright for the next title.\n\n" +
-            "Keyboard: Down or Page Down guesses, Up or Page Up passes, let go for the next title.");
+        var body = GameWidgets.Label(view, "HelpBody", new Rect(100f, 140f, 1080f, 430f), 30f, text:
+            HowToPlay.Stand + "\n\n" + HowToPlay.Press + "\n\n" +
+            "On a phone: tilt down when you guess it (Correct), tilt up to pass it (Skip), come back upright for the next title.");
         body.LineSpacing = 6f;
+        body.AutoSize = true;
+        body.FontSizeMin = 20f;
+        body.FontSizeMax = 30f;
         GameWidgets.Button(view, HelpClose, new Rect(480f, 596f, 320f, 92f), "Got it", click, () => input.HelpRun(false), 44f)
             .FocusPreference = 1;
     }

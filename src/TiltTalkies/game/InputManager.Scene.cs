@@ -33,6 +33,11 @@ public sealed partial class InputManager
         }
         englishtext.Font = playing?.TitleFont;
 
+        if (Scene.Options is ReopenedResults reopened)
+        {
+            ShowReopenedResults(reopened.Round);
+            return;
+        }
         if (GameSettings.OnlyOnce.ReadFrom(Services.Settings) != 0)
         {
             StartRoutine(FirstRun());

@@ -90,6 +90,8 @@ public sealed class MenuPartyPrompt : Behaviour
             Open("A party could not be kept", "", read.Problem + "\nIt has been discarded.", understood);
             return;
         }
+        if (party.Over)
+            return;
         if (party.Phase == PartyPhase.InRound)
         {
             // That round never ended; the team plays its turn again, and a round started from the menu is no turn of it.
@@ -98,13 +100,17 @@ public sealed class MenuPartyPrompt : Behaviour
         }
         // Names may be in different scripts: the one name shown has a label, and so a font, of its own.
         var teams = party.Teams.Count.ToString(CultureInfo.InvariantCulture) + " teams";
+        if (party.ResultsOpen && party.Turns.Count > 0)
+        {
+            Open("A party is waiting", "Last turn: " + party.Teams[party.Turns[^1].Team], teams + ", its results still open to correct.", resume);
+            return;
+        }
         if (party.Finished)
         {
             Open("A party is waiting", "All turns are played", teams + ", the final result to see.", resume);
             return;
         }
-        var turn = (party.Turns.Count + 1).ToString(CultureInfo.InvariantCulture) + " of " + party.TotalTurns.ToString(CultureInfo.InvariantCulture);
-        Open("A party is waiting", party.Teams[party.NextTeam] + " plays next", teams + ", turn " + turn + ".", resume);
+        Open("A party is waiting", party.Teams[party.NextTeam] + " plays next", teams + ", " + PartyWords.NextRound(party) + ".", resume);
     }
 
     private void Open(string title, string nextText, string text, Button focus)

@@ -8,11 +8,12 @@ namespace TiltTalkies.Party;
 
 /// <summary>
 /// After the last turn: the winner (or the tied teams) with a short celebration of falling confetti and cue 2, the
-/// final standings, then "New party" (focused) and "Menu".
+/// final standings, then "Rematch" (the same teams and settings again), "New party" (focused) and "Menu".
 /// </summary>
 internal sealed class PartyFinalScreen
 {
     public const string NewParty = "NewParty";
+    public const string Rematch = "Rematch";
     public const string ToMenu = "FinalMenu";
     public const string Winner = "FinalWinner";
     private const int Pieces = 48;
@@ -39,6 +40,11 @@ internal sealed class PartyFinalScreen
     public PartyFinalScreen(SceneObject root, PartyFlow flow)
     {
         screen = Node(root, "PartyFinal", DesignCanvas.Full);
+        // First, so that it falls behind the winner, the table and the buttons and never covers them.
+        confetti = Node(screen, "Confetti", DesignCanvas.Full);
+        for (var i = 0; i < Pieces; i++)
+            confetti.CreateChild("Confetti" + i, default).Add(new Image { Color = ConfettiColours[i % ConfettiColours.Length], CornerRadius = 3f });
+        confetti.Shown = false;
         winner = Label(screen, Winner, new Rect(40f, 16f, 1200f, 90f), "", 72f, Accent, bold: true);
         winner.ShrinkToFit(30f, oneLine: true);
         for (var i = 0; i < tied.Length; i++)
@@ -48,14 +54,11 @@ internal sealed class PartyFinalScreen
         }
         Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), "Final standings", 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "FinalTable", new Rect(240f, 190f, 800f, 400f));
-        Button(screen, ToMenu, new Rect(660f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
-        newParty = Button(screen, NewParty, new Rect(380f, 612f, 240f, 80f), "New party", Go, 30f);
+        Button(screen, Rematch, new Rect(250f, 612f, 240f, 80f), "Rematch", Go, 30f).OnClick(() => flow.Click()).OnClick(flow.Rematch);
+        Button(screen, ToMenu, new Rect(790f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
+        newParty = Button(screen, NewParty, new Rect(520f, 612f, 240f, 80f), "New party", Go, 30f);
         newParty.FocusPreference = 1;
         newParty.OnClick(() => flow.Click()).OnClick(flow.NewParty);
-        confetti = Node(screen, "Confetti", DesignCanvas.Full);
-        for (var i = 0; i < Pieces; i++)
-            confetti.CreateChild("Confetti" + i, default).Add(new Image { Color = ConfettiColours[i % ConfettiColours.Length], CornerRadius = 3f });
-        confetti.Shown = false;
     }
 
     public SceneObject Screen => screen;
@@ -66,7 +69,7 @@ internal sealed class PartyFinalScreen
     {
         var rows = party.Standings();
         var leaders = Standings.Leaders(rows);
-        ScriptFonts.Show(winner, leaders.Count == 1 ? leaders[0].Name + " wins!" : "A tie for first place!");
+        ScriptFonts.Show(winner, leaders.Count == 1 ? PartyWords.Winner(leaders[0].Name) : PartyWords.Tie);
         // Tied names side by side, each in a label of its own: they may be written in different scripts.
         var count = Math.Max(1, leaders.Count);
         var lines = (count + TiedPerLine - 1) / TiedPerLine;

@@ -38,13 +38,24 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
         final = finalScreen;
     }
 
-    /// <summary>Opens on what the store holds: the set-up with no party, else where the party stands.</summary>
+    /// <summary>
+    /// Opens on what the store holds: the set-up with no party (with the teams of a party that is over), the last
+    /// turn's results when the party was left on them, else where the party stands.
+    /// </summary>
     protected internal override void Start()
     {
         var read = PartyStateJson.Read(Services.Store.OpenParty());
         party = read.State;
-        if (party is null)
+        if (party is { Over: true })
+        {
+            var last = party;
+            party = null;
+            ShowSetup(last);
+        }
+        else if (party is null)
             ShowSetup(null);
+        else if (party is { ResultsOpen: true, Turns.Count: > 0 })
+            ReopenResults(party);
         else if (party.Finished)
             ShowFinal();
         else if (party.Phase == PartyPhase.Standings)
@@ -105,12 +116,39 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
         ShowHandOver();
     }
 
+    /// <summary>The set-up for a new party, offering the teams and settings of the one just over (which stays stored as over).</summary>
     internal void NewParty()
     {
         var last = party;
         party = null;
-        Services.Store.SavePartyState(null);
         ShowSetup(last);
+    }
+
+    /// <summary>The same teams and settings play again from the first turn.</summary>
+    internal void Rematch()
+    {
+        if (party is null)
+            return;
+        StartParty(party.Rematch());
+    }
+
+    /// <summary>The host ends the party now: the final screen with the standings as they are.</summary>
+    internal void EndNow()
+    {
+        if (party is null)
+            return;
+        party = party.EndedNow();
+        Save();
+        ShowFinal();
+    }
+
+    /// <summary>The last turn's results again, in the game scene, with the deck and era that turn played.</summary>
+    private void ReopenResults(PartyState left)
+    {
+        var turn = left.Turns[^1];
+        InputManager.category = turn.Deck;
+        InputManager.old_new_mix = turn.Era;
+        Engine.Scenes.Load(SceneCatalog.Game, new ReopenedResults(new RoundRecord(turn.Round, turn.Deck, turn.Era, DateTimeOffset.UtcNow, turn.Guessed, turn.Passed)));
     }
 
     /// <summary>Back to the menu; a party in progress stays saved, and the menu offers to resume it.</summary>
@@ -164,8 +202,8 @@ public sealed class PartyFlow : Behaviour, ITextEntryHandler
     {
         final.Show(party!);
         Show(final.Screen, final.Default);
-        // A finished party is over: the next start offers nothing to resume.
-        Services.Store.SavePartyState(null);
+        // A finished party is over: the next start offers nothing to resume, and a new party's set-up its teams.
+        Services.Store.SavePartyState(PartyStateJson.Write(party!.Ended()));
         audio.PlaySound(SoundCue.StartAndEnd);
         StartRoutine(final.Celebrate(Services.Random, () => Engine.Time));
     }

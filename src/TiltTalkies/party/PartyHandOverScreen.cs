@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
+using TiltTalkies.Game;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
@@ -8,7 +9,7 @@ using static TiltTalkies.Scenes.MenuWidgets;
 namespace TiltTalkies.Party;
 
 /// <summary>
-/// The card before each turn: whose turn it is, who holds the screen, the standings so far and one button, Start
+/// The card before each turn: whose turn it is, how the team plays it on a desktop, the standings so far and one button, Start
 /// (Enter, the clicker's Page Down, the gamepad's South). A party that chooses its deck before each turn offers the
 /// categories, the own decks and the eras here too; so does a party whose own deck is gone or no longer plays, which
 /// says so, and Start waits until another deck is picked.
@@ -37,8 +38,9 @@ internal sealed class PartyHandOverScreen
         title.ShrinkToFit(36f, oneLine: true);
         turn = Label(screen, "HandOverTurn", new Rect(40f, 112f, 1200f, 44f), "", 28f, SoftText);
 
-        holder = Label(screen, "HandOverHolder", new Rect(60f, 180f, 600f, 150f), "", 30f, align: HorizontalAlign.Left);
-        holder.LineSpacing = 8f;
+        holder = Label(screen, "HandOverHolder", new Rect(60f, 172f, 600f, 170f), "", 26f, align: HorizontalAlign.Left);
+        holder.LineSpacing = 6f;
+        holder.ShrinkToFit(16f);
         missing = Label(screen, Missing, holder.Owner.Rect, "", 28f, ProblemText, align: HorizontalAlign.Left);
         missing.LineSpacing = 8f;
         deck = Label(screen, "HandOverDeck", new Rect(60f, 350f, 600f, 60f), "", 30f, Accent, bold: true, align: HorizontalAlign.Left)
@@ -70,9 +72,8 @@ internal sealed class PartyHandOverScreen
     {
         var team = party.Teams[party.NextTeam];
         ScriptFonts.Show(title, team + ", your turn");
-        turn.Text = $"Turn {party.NextTeamsTurn.ToString(CultureInfo.InvariantCulture)} of {party.TurnsPerTeam.ToString(CultureInfo.InvariantCulture)}"
-            + $" \u00B7 {party.RoundSeconds.ToString(CultureInfo.InvariantCulture)} seconds";
-        ScriptFonts.Show(holder, "One player of " + team + " holds the screen to the forehead, facing the team.\nThe team acts out the titles.");
+        turn.Text = PartyWords.TeamTurn(party) + $" \u00B7 {party.RoundSeconds.ToString(CultureInfo.InvariantCulture)} seconds";
+        ScriptFonts.Show(holder, HowToPlay.ForTeam(team));
         picker.Offer(OwnDeckShelf.Refresh());
         var gone = !picker.Choose(party.Category, party.Era);
         if (gone)

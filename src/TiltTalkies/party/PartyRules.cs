@@ -13,6 +13,12 @@ public static class PartyRules
     public const int MaxTurns = 10;
     public const int DefaultTurns = 3;
 
+    /// <summary>A party played to a score: the points a team needs, in steps of five.</summary>
+    public const int MinTarget = 5;
+    public const int MaxTarget = 100;
+    public const int TargetStep = 5;
+    public const int DefaultTarget = 20;
+
     /// <summary>The longest team name, in characters as a reader counts them (text elements).</summary>
     public const int MaxNameLength = 24;
 

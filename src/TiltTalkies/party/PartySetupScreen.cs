@@ -9,20 +9,27 @@ using static TiltTalkies.Scenes.MenuWidgets;
 namespace TiltTalkies.Party;
 
 /// <summary>
-/// The party's set-up: the teams (2 to 8, names typed in any script, at most 24 characters), the turns per team, the
-/// round length, and the deck (a built-in category or one of the player's own) and era, fixed for the party or chosen
-/// again before each turn.
-/// A name field is pressed to type into it; Enter or Tab keeps the name, Escape puts it back.
+/// The party's set-up: the teams (2 to 8, names typed in any script, at most 24 characters), the turns per team or
+/// the points a team plays to, the round length, and the deck (a built-in category or one of the player's own) and
+/// era, fixed for the party or chosen again before each turn, and whether it plays family titles only.
+/// A name field is pressed to type into it; while it is typed it shows how many of its letters are used, so the cut
+/// at the limit is no surprise. Enter or Tab keeps the name, Escape puts it back.
 /// </summary>
 internal sealed class PartySetupScreen
 {
     public const string Start = "PartyStart";
     public const string Back = "PartyBack";
     public const string EachTurn = "PartyEachTurn";
+    public const string PlayTo = "PartyPlayTo";
+    public const string Letters = "TeamNameLetters";
+    public const string TurnsCaption = "Turns per team";
+    public const string TargetCaption = "Points to win";
     private const string Caret = "|";
 
     private readonly SceneObject screen;
     private readonly Button[] fields = new Button[PartyRules.MaxTeams];
+    private readonly TextLabel[] letters = new TextLabel[PartyRules.MaxTeams];
+    private readonly Button playTo;
     private readonly string[] names = new string[PartyRules.MaxTeams];
     private readonly DeckPicker deck;
     private (string? Category, string? Era)? wanted;
@@ -35,6 +42,8 @@ internal sealed class PartySetupScreen
     private readonly Button start;
     private int teams = PartyRules.DefaultTeams;
     private int turns = PartyRules.DefaultTurns;
+    private int target = PartyRules.DefaultTarget;
+    private bool toScore;
     private int seconds = PartyRules.Seconds.Default;
     private bool chooseEachTurn;
     private int editing = -1;
@@ -62,10 +71,18 @@ internal sealed class PartySetupScreen
             var caption = fields[i].Owner.Require<TextLabel>();
             caption.ShrinkToFit(StandingsTable.MinNameSize);
             fields[i].OnClick(() => flow.Click()).OnClick(() => ToggleEditing(team));
+            letters[i] = Label(fields[i].Owner, Letters + i.ToString(CultureInfo.InvariantCulture), new Rect(rect.Right - 66f, rect.Y + 1f, 60f, 18f), "", 15f,
+                align: HorizontalAlign.Right);
         }
 
-        Label(teamsColumn, "TurnsCaption", new Rect(60f, 434f, 260f, 56f), "Turns per team", 28f, align: HorizontalAlign.Left);
-        turnsValue = Stepper(teamsColumn, "Turns", 330f, 434f, () => Step(ref turns, -1, PartyRules.MinTurns, PartyRules.MaxTurns), () => Step(ref turns, 1, PartyRules.MinTurns, PartyRules.MaxTurns));
+        // The caption is the choice: a number of turns each, or a score the first team to reach wins.
+        playTo = Button(teamsColumn, PlayTo, new Rect(60f, 434f, 260f, 56f), "", Neutral, 26f);
+        playTo.OnClick(() => flow.Click()).OnClick(() =>
+        {
+            toScore = !toScore;
+            Refresh();
+        });
+        turnsValue = Stepper(teamsColumn, "Turns", 330f, 434f, () => StepPlayTo(-1), () => StepPlayTo(1));
         Label(teamsColumn, "SecondsCaption", new Rect(60f, 500f, 260f, 56f), "Seconds per turn", 28f, align: HorizontalAlign.Left);
         secondsValue = Stepper(teamsColumn, "Seconds", 330f, 500f,
             () => Step(ref seconds, -PartyRules.Seconds.Step, PartyRules.Seconds.Lowest, PartyRules.Seconds.Highest),
@@ -120,6 +137,8 @@ internal sealed class PartySetupScreen
             deck.Choose(last.Category, last.Era);
             wanted = (last.Category, last.Era);
             chooseEachTurn = last.ChooseEachTurn;
+            toScore = last.TargetScore is not null;
+            target = last.TargetScore ?? PartyRules.DefaultTarget;
             for (var i = 0; i < last.Teams.Count; i++)
                 names[i] = last.Teams[i];
         }
@@ -141,7 +160,15 @@ internal sealed class PartySetupScreen
     }
 
     public PartyState Party() =>
-        PartyState.New(names[..teams], turns, seconds, deck.Category ?? DeckPicker.DefaultCategory, deck.Era, chooseEachTurn);
+        PartyState.New(names[..teams], turns, seconds, deck.Category ?? DeckPicker.DefaultCategory, deck.Era, chooseEachTurn, toScore ? target : null);
+
+    private void StepPlayTo(int by)
+    {
+        if (toScore)
+            Step(ref target, by * PartyRules.TargetStep, PartyRules.MinTarget, PartyRules.MaxTarget);
+        else
+            Step(ref turns, by, PartyRules.MinTurns, PartyRules.MaxTurns);
+    }
 
     private TextLabel Stepper(SceneObject parent, string name, float x, float y, Action down, Action up)
     {
@@ -164,10 +191,14 @@ internal sealed class PartySetupScreen
     private void Refresh()
     {
         teamsValue.Text = teams.ToString(CultureInfo.InvariantCulture);
-        turnsValue.Text = turns.ToString(CultureInfo.InvariantCulture);
+        turnsValue.Text = (toScore ? target : turns).ToString(CultureInfo.InvariantCulture);
+        playTo.Owner.Require<TextLabel>().Text = toScore ? TargetCaption : TurnsCaption;
         secondsValue.Text = seconds.ToString(CultureInfo.InvariantCulture);
         SetEnabled("Teams", teams, PartyRules.MinTeams, PartyRules.MaxTeams);
-        SetEnabled("Turns", turns, PartyRules.MinTurns, PartyRules.MaxTurns);
+        if (toScore)
+            SetEnabled("Turns", target, PartyRules.MinTarget, PartyRules.MaxTarget);
+        else
+            SetEnabled("Turns", turns, PartyRules.MinTurns, PartyRules.MaxTurns);
         SetEnabled("Seconds", seconds, PartyRules.Seconds.Lowest, PartyRules.Seconds.Highest);
         for (var i = 0; i < fields.Length; i++)
         {
@@ -176,11 +207,17 @@ internal sealed class PartySetupScreen
             ScriptFonts.Show(label, i == editing ? names[i] + Caret : names[i]);
             ButtonPaint.Paint(fields[i], i == editing ? Accent : Neutral);
             label.Color = i == editing ? Backdrop : Text;
+            letters[i].Text = i == editing ? LetterCount(names[i]) : "";
+            letters[i].Color = Backdrop;
         }
         eachTurn.Owner.Require<TextLabel>().Text = chooseEachTurn ? "Chosen again before each turn" : "The same for the whole party";
         family.Owner.Require<TextLabel>().Text = FamilyChoice.ToggleText(FamilyChoice.Chosen);
         ButtonPaint.Paint(family, FamilyChoice.Chosen ? Go : Neutral);
     }
+
+    /// <summary>How many of a name's letters are used, as a reader counts them: "12/24".</summary>
+    public static string LetterCount(string name) =>
+        PartyRules.NameLength(name).ToString(CultureInfo.InvariantCulture) + "/" + PartyRules.MaxNameLength.ToString(CultureInfo.InvariantCulture);
 
     private void SetEnabled(string name, int value, int min, int max)
     {

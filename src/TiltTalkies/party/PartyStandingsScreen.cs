@@ -6,11 +6,18 @@ using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
 
-/// <summary>After each turn but the last: the standings table and "Next team", focused.</summary>
+/// <summary>
+/// After each turn but the last: the standings table and "Next team", focused; "End the party now" asks first (opening
+/// on "Keep playing") and then goes to the final screen with the standings as they are.
+/// </summary>
 internal sealed class PartyStandingsScreen
 {
     public const string NextTeam = "NextTeam";
     public const string ToMenu = "StandingsMenu";
+    public const string EndNow = "EndPartyNow";
+    public const string EndConfirm = "EndPartyConfirm";
+    public const string EndYes = "EndPartyYes";
+    public const string EndNo = "EndPartyNo";
 
     private readonly SceneObject screen;
     private readonly TextLabel subtitle;
@@ -27,6 +34,26 @@ internal sealed class PartyStandingsScreen
         next = Button(screen, NextTeam, new Rect(660f, 612f, 240f, 80f), "Next team", Go, 32f);
         next.FocusPreference = 1;
         next.OnClick(() => flow.Click()).OnClick(flow.NextTeam);
+
+        var confirm = Overlay(root, EndConfirm);
+        var box = CardAt(confirm, "EndPartyCard", new Rect(340f, 200f, 600f, 320f));
+        Label(box, "EndPartyQuestion", new Rect(370f, 220f, 540f, 170f),
+            "End the party now?\nThe final screen shows the standings as they are.", 30f, bold: true);
+        var keep = Button(box, EndNo, new Rect(650f, 410f, 240f, 76f), "Keep playing", Neutral, 26f);
+        keep.FocusPreference = 1;
+        keep.ClosesDialog = true;
+        keep.OnClick(() => flow.Click()).OnClick(() => confirm.Shown = false);
+        Button(box, EndYes, new Rect(390f, 410f, 240f, 76f), "End the party", Stop, 26f).OnClick(() => flow.Click()).OnClick(() =>
+        {
+            confirm.Shown = false;
+            flow.EndNow();
+        });
+        Button(screen, EndNow, new Rect(960f, 620f, 280f, 64f), "End the party now", Neutral, 24f).OnClick(() => flow.Click()).OnClick(() =>
+        {
+            confirm.Shown = true;
+            FocusNavigator.ClearAll(root);
+            keep.Focused = true;
+        });
     }
 
     public SceneObject Screen => screen;
@@ -35,8 +62,7 @@ internal sealed class PartyStandingsScreen
 
     public void Show(PartyState party)
     {
-        ScriptFonts.Show(subtitle, $"After turn {party.Turns.Count.ToString(CultureInfo.InvariantCulture)} of {party.TotalTurns.ToString(CultureInfo.InvariantCulture)}"
-            + $" \u00B7 next: {party.Teams[party.NextTeam]}");
+        ScriptFonts.Show(subtitle, PartyWords.AfterRound(party) + $" \u00B7 next: {party.Teams[party.NextTeam]}");
         table.Show(party.Standings());
     }
 }

@@ -37,6 +37,11 @@ public static class PartyStateJson
             Era = party.Era,
             ChooseEachTurn = party.ChooseEachTurn,
             Phase = party.Phase.ToString(),
+            // Written only when they differ from a party of the first version, which reads the same either way.
+            TargetScore = party.TargetScore,
+            EndedEarly = party.EndedEarly ? true : null,
+            ResultsOpen = party.ResultsOpen ? true : null,
+            Over = party.Over ? true : null,
             Turns = [.. party.Turns.Select(t => new StoredTurn
             {
                 Team = t.Team,
@@ -89,7 +94,7 @@ public static class PartyStateJson
         if (!Enum.TryParse<PartyPhase>(stored.Phase, ignoreCase: false, out var phase) || !Enum.IsDefined(phase))
             return null;
         var storedTurns = stored.Turns ?? [];
-        if (storedTurns.Count > teams.Count * turnsPerTeam)
+        if (storedTurns.Count > teams.Count * (stored.TargetScore is null ? turnsPerTeam : PartyRules.MaxTurns))
             return null;
         var turns = new List<TurnResult>(storedTurns.Count);
         for (var i = 0; i < storedTurns.Count; i++)
@@ -101,7 +106,15 @@ public static class PartyStateJson
                 return null;
             turns.Add(new TurnResult(t.Team, round, t.Deck, t.Era, guessed, passed));
         }
-        return new PartyState(teams, turnsPerTeam, seconds, stored.Category, stored.Era, chooseEachTurn, turns, phase);
+        if (stored.TargetScore is { } target && (target < PartyRules.MinTarget || target > PartyRules.MaxTarget))
+            return null;
+        return new PartyState(teams, turnsPerTeam, seconds, stored.Category, stored.Era, chooseEachTurn, turns, phase)
+        {
+            TargetScore = stored.TargetScore,
+            EndedEarly = stored.EndedEarly == true,
+            ResultsOpen = stored.ResultsOpen == true,
+            Over = stored.Over == true,
+        };
     }
 
     internal sealed class StoredParty
@@ -115,6 +128,10 @@ public static class PartyStateJson
         public bool? ChooseEachTurn { get; set; }
         public string? Phase { get; set; }
         public List<StoredTurn>? Turns { get; set; }
+        public int? TargetScore { get; set; }
+        public bool? EndedEarly { get; set; }
+        public bool? ResultsOpen { get; set; }
+        public bool? Over { get; set; }
     }
 
     internal sealed class StoredTurn
@@ -128,6 +145,6 @@ public static class PartyStateJson
     }
 }
 
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(PartyStateJson.StoredParty))]
 internal sealed partial class PartyJsonContext : JsonSerializerContext;

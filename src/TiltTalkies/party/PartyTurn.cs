@@ -24,12 +24,21 @@ internal sealed class PartyTurn(InputManager input) : IRoundTurn
 
     public string TeamName => party is null ? "" : party.Teams[party.LastTeam ?? party.NextTeam];
 
-    /// <summary>At scene start: a party whose round has started, for this deck and era, makes this round its turn.</summary>
+    /// <summary>
+    /// At scene start: a party whose round has started, for this deck and era, makes this round its turn; a party
+    /// whose last turn's results are reopened takes them up again, so their verdicts can still be corrected.
+    /// </summary>
     public void Begin()
     {
         var read = PartyStateJson.Read(Services.Store.OpenParty());
         if (read.State is { Phase: PartyPhase.InRound } state && state.Category == InputManager.category && state.Era == InputManager.old_new_mix)
             party = state;
+        else if (read.State is { ResultsOpen: true, Turns.Count: > 0 } shown && input.Owner.Scene?.Options is ReopenedResults reopened
+            && shown.Turns[^1].Round == reopened.Round.Id)
+        {
+            party = shown;
+            round = reopened.Round.Id;
+        }
         input.PartyStateAfter = Played;
     }
 
@@ -38,7 +47,8 @@ internal sealed class PartyTurn(InputManager input) : IRoundTurn
         if (party is null || party.Phase != PartyPhase.InRound)
             return StateForRecord();
         round = record.Id;
-        party = party.Played(record.Id, record.Deck, record.Era, record.Guessed, record.Passed);
+        // Stored with the round: a party resumed after a crash on these results opens on them again.
+        party = party.Played(record.Id, record.Deck, record.Era, record.Guessed, record.Passed) with { ResultsOpen = true };
         return PartyStateJson.Write(party);
     }
 
@@ -76,12 +86,19 @@ internal sealed class PartyTurn(InputManager input) : IRoundTurn
             if (board.Scene?.Root.Find(name) is { } control)
                 control.Shown = false;
         }
-        next ??= GameWidgets.Button(board, Continue, new Rect(440f, 612f, 400f, 88f), "", click,
-            () => Engine().Scenes.Load(SceneCatalog.Party));
+        next ??= GameWidgets.Button(board, Continue, new Rect(440f, 612f, 400f, 88f), "", click, LeaveResults);
         next.FocusPreference = 2;
         next.Owner.Require<TextLabel>().Text = party.Finished ? "Final result" : "Standings";
         FocusNavigator.ClearAll(board.Scene!.Root);
         next.Focused = true;
+    }
+
+    /// <summary>On to the standings: from now on a resumed party opens there, not on these results.</summary>
+    private void LeaveResults()
+    {
+        if (party is not null)
+            Services.Store.SavePartyState(PartyStateJson.Write(party.LeftResults()));
+        Engine().Scenes.Load(SceneCatalog.Party);
     }
 
     private Engine Engine() => next!.Owner.Scene!.Engine;

@@ -22,14 +22,14 @@ internal sealed class StandingsTable
         node = parent.CreateChild(name, rect);
         var rowHeight = (rect.Height - HeaderHeight) / PartyRules.MaxTeams;
         var size = Math.Min(30f, rowHeight * 0.62f);
-        Cells(node, name + "Header", rect.Y, HeaderHeight, 22f, SoftText, "Rank", "Team", "Score", "Turns");
+        Cells(node, name + "Header", rect.Y, HeaderHeight, 22f, SoftText, "Rank", "Team", "Score", "Turns", heading: true);
         lines = new (TextLabel, TextLabel, TextLabel, TextLabel)[PartyRules.MaxTeams];
         for (var i = 0; i < lines.Length; i++)
             lines[i] = Cells(node, name + "Line" + i.ToString(CultureInfo.InvariantCulture), rect.Y + HeaderHeight + i * rowHeight, rowHeight, size, Text, "", "", "", "");
     }
 
     private (TextLabel, TextLabel, TextLabel, TextLabel) Cells(SceneObject parent, string name, float y, float height, float size, Color colour,
-        string rank, string team, string score, string turns)
+        string rank, string team, string score, string turns, bool heading = false)
     {
         var r = node.Rect;
         var line = Node(parent, name, new Rect(r.X, y, r.Width, height));
@@ -40,7 +40,8 @@ internal sealed class StandingsTable
         var a = Label(line, name + "Rank", new Rect(r.X, y, rankWidth, height), rank, size, colour, bold: true);
         var b = Label(line, name + "Team", new Rect(r.X + rankWidth, y, teamWidth, height), team, size, colour, bold: true, align: HorizontalAlign.Left);
         var c = Label(line, name + "Score", new Rect(r.X + rankWidth + teamWidth, y, scoreWidth, height), score, size, colour, bold: true);
-        var d = Label(line, name + "Turns", new Rect(r.Right - turnsWidth, y, turnsWidth, height), turns, size, colour);
+        // The turns played read lighter than the score in a team's line; the heading reads as every other heading.
+        var d = Label(line, name + "Turns", new Rect(r.Right - turnsWidth, y, turnsWidth, height), turns, size, colour, bold: heading);
         // The longest name (24 characters) shrinks to fit its column rather than run into the score.
         b.ShrinkToFit(MinNameSize, oneLine: true);
         return (a, b, c, d);

@@ -56,8 +56,11 @@ public sealed class PartyResumeTests
             Assert.Equal(title, rig.Text(PartyHandOverScreen.YourTurn));
         if (left == Left.AfterTheLastTurn)
         {
-            Assert.Equal("Lions wins!", rig.Text(PartyFinalScreen.Winner));
-            Assert.Null(rig.Store.OpenParty());
+            Assert.Equal(PartyWords.Winner("Lions"), rig.Text(PartyFinalScreen.Winner));
+            // Over: kept only so that a new party's set-up offers its teams; the menu offers nothing to resume.
+            Assert.True(rig.StoredParty!.Over);
+            rig.Load(SceneCatalog.Menu);
+            Assert.False(rig.Shown(MenuPartyPrompt.Prompt));
         }
         else
         {
@@ -166,9 +169,9 @@ public sealed class PartyResumeTests
         Assert.True(rig.Press("TeamsUp"));
         FocusNavigator.Focus(rig.Scene.Root, rig.Game.ButtonOf("TeamName0"));
         var visited = new List<string>();
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
             visited.Add(FocusNavigator.Move(rig.Scene.Root, 1)!.Owner.Name);
-        Assert.Equal(["TeamName1", "TeamName2", "TurnsDown", "TurnsUp", "SecondsUp"], visited);
+        Assert.Equal(["TeamName1", "TeamName2", PartySetupScreen.PlayTo, "TurnsDown", "TurnsUp", "SecondsUp"], visited);
         Assert.Equal("PartyCategory.Tamil", FocusNavigator.Move(rig.Scene.Root, 1)!.Owner.Name);
     }
 

@@ -255,7 +255,7 @@ public sealed class PartySceneTests
 
     [Theory]
     [InlineData(new[] { 2, 3, 2, 1 }, "A tie for first place!", "Lions Tigers")]
-    [InlineData(new[] { 3, 1, 1, 1 }, "Lions wins!", "")]
+    [InlineData(new[] { 3, 1, 1, 1 }, "The winner: Lions", "")]
     public void The_final_screen_names_the_winner_or_every_tied_team_and_celebrates_with_cue_2(int[] scores, string title, string tied)
     {
         var party = PartyRig.TwoTeams();
