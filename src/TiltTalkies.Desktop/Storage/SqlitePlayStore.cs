@@ -41,6 +41,7 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
     private volatile int waitingCount;
     private long givenUp;
     private volatile bool onDisk;
+    private volatile bool heldByAnotherCopy;
     private bool disposed;
 
     private SqlitePlayStore(string? path, TextWriter errors)
@@ -74,6 +75,16 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
     }
 
     private MemoryPlayStore Memory => memory ??= opened.Task.GetAwaiter().GetResult();
+
+    /// <summary>Whether the file was left to another running copy of the game. Waits for the opening.</summary>
+    public bool HeldByAnotherCopy
+    {
+        get
+        {
+            _ = Memory;
+            return heldByAnotherCopy;
+        }
+    }
 
     public IReadOnlyDictionary<string, long> Shown(string deck)
     {
@@ -161,6 +172,7 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
             store = new OpenedStore(null, new MemoryPlayStore());
         }
         onDisk = store.Connection is not null;
+        heldByAnotherCopy = store.HeldByAnotherCopy;
         opened.SetResult(store.Memory);
         if (store.Connection is not { } connection)
         {

@@ -5,7 +5,7 @@ using TiltTalkies.Platform;
 namespace TiltTalkies.Desktop.Storage;
 
 /// <summary>What opening gave: a connection holding the file for this process and what the file held, or none (memory for the run).</summary>
-internal sealed record OpenedStore(SqliteConnection? Connection, MemoryPlayStore Memory);
+internal sealed record OpenedStore(SqliteConnection? Connection, MemoryPlayStore Memory, bool HeldByAnotherCopy = false);
 
 /// <summary>
 /// Opens the play store's file and decides what to do with one that cannot be used, saying so in one line:
@@ -47,7 +47,7 @@ internal static class StoreOpener
             case Trouble.Locked:
                 errors.WriteLine($"Tilt Talkies: the play store {path} is held by another program (another running copy of the game, most likely); " +
                                  "this run keeps its played titles and party in memory only.");
-                return InMemory();
+                return InMemory() with { HeldByAnotherCopy = true };
             case Trouble.Unavailable:
                 errors.WriteLine($"Tilt Talkies: the play store {path} could not be opened ({first.Problem}); " +
                                  "this run keeps its played titles and party in memory only.");

@@ -13,6 +13,8 @@ public sealed partial class InputManager
 
     private void LayOutRegionalText()
     {
+        // The label is handed the regional part as ever; one that reads as the Latin title is not drawn a second time.
+        regionaltext.Owner.Shown = !TitleOnce.ReadsAlike(data[0], RegionalPart, regionaltext.Font);
         if (playing is not null)
             playing.LayOutRegional(regionaltext, RegionalPart);
         else

@@ -130,7 +130,7 @@ internal sealed class ResultsColumn
             moved.HorizontalAlign = HorizontalAlign.Right;
             moved.Color = MovedText;
         }
-        if (regionalFont is not null && regional.Length > 0)
+        if (regionalFont is not null && regional.Length > 0 && !TitleOnce.ReadsAlike(EntryText.EnglishPartOf(item.Title), regional, regionalFont))
         {
             var script = GameWidgets.AutoLabel(node, name + "Regional", new Rect(rect.X + 16f, rect.Y + 50f, rect.Width - 32f, 50f), RegionalMinSize, RegionalMaxSize);
             // The script's spacings as in the round, at the row's smaller sizes.

@@ -37,6 +37,7 @@ public static class MenuScene
 
         Label(root, "Title", new Rect(0f, 36f, DesignCanvas.Width, 96f), "Tilt Talkies", 76f, Accent, bold: true);
         Label(root, "Tagline", new Rect(0f, 132f, DesignCanvas.Width, 40f), "Act it out. Guess the movie.", 26f, SoftText);
+        MenuStoreNotice.Build(root);
 
         var categories = Node(root, "Categories", new Rect(130f, 200f, 1020f, 230f));
         var actions = Node(root, "Actions", new Rect(150f, 466f, 980f, 80f));

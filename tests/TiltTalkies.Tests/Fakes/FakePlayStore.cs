@@ -8,6 +8,9 @@ public sealed class FakePlayStore : IPlayStore
 {
     private readonly MemoryPlayStore memory = new();
 
+    /// <summary>What the store says of its file: another running copy holds it.</summary>
+    public bool HeldByAnotherCopy { get; set; }
+
     /// <summary>Every round recorded, in call order, with the party state recorded with it.</summary>
     public List<(RoundRecord Round, string? PartyState)> Rounds { get; } = [];
 

@@ -50,6 +50,12 @@ public interface IPlayStore
     /// written when it can; 0 when everything recorded is written or the store keeps no file. Cheap: read every frame.
     /// </summary>
     int WritesWaiting => 0;
+
+    /// <summary>
+    /// Whether another running copy of the game holds the store's file, so that this run keeps what it plays in
+    /// memory only (the window says so, not only the error stream).
+    /// </summary>
+    bool HeldByAnotherCopy => false;
 }
 
 /// <summary>
