@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SDL;
+using TiltTalkies.Decks;
 using TiltTalkies.Game;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
@@ -29,17 +30,21 @@ public sealed unsafe class ScreenTourTests : IDisposable
     /// <summary>The screens in the order the tour reaches them.</summary>
     private static readonly string[] Screens =
     [
-        "menu", "menu-settings", "menu-forget-confirm", "menu-forgotten",
+        "menu", "menu-settings", "menu-settings-family", "menu-forget-confirm", "menu-forget-escaped",
+        "menu-forgotten",
         "menu-help-1", "menu-help-2", "menu-help-3", "menu-help-4",
         "menu-quit", "menu-share", "menu-link-notice",
         "owndecks-import-report", "owndecks-list", "owndecks-eras", "owndecks-remove-confirm", "owndecks-no-dialog",
         "owndecks-viewer",
         "menu-eras",
         "game-help", "game-place-on-forehead", "game-ready", "game-title", "game-correct", "game-skip",
-        "game-hold-straight", "game-pause", "game-last-seconds", "game-timesup", "game-results",
-        "party-setup", "party-setup-editing", "party-handover", "party-results", "party-results-moved", "party-standings",
-        "menu-party-prompt", "party-final", "party-handover-choose",
-        "decks", "gallery",
+        "game-hold-straight", "game-pause", "game-last-seconds", "game-timesup", "game-results", "game-results-correcting",
+        "party-setup", "party-setup-target", "party-setup-editing", "party-handover", "party-results", "party-results-moved",
+        "party-standings", "party-end-confirm",
+        "menu-party-prompt", "menu-party-discard-confirm",
+        "menu-party-prompt-results", "party-results-resumed", "party-final", "party-rematch-handover", "party-final-ended",
+        "party-setup-last-teams", "party-handover-choose",
+        "decks", "decks-family", "game-title-once", "menu-second-copy", "gallery",
     ];
 
     // A fixed place, not a fresh temporary name: "My decks" draws the deck folder's path, so two sets compare only
@@ -92,12 +97,29 @@ public sealed unsafe class ScreenTourTests : IDisposable
             PartyResumed(run, tour);
         }
 
-        foreach (var (scene, node) in new[] { ("decks", "Row0"), ("gallery", "Scroll") })
+        // And again, the window closed on that turn's results: the party opens on them, still correctable.
+        GameStatics.Reset();
+        using (var run = Start("menu", width, height))
         {
-            GameStatics.Reset();
-            using var run = Start(scene, width, height);
             run.Frames(3);
-            tour.Shot(run, scene, node);
+            PartyResumedOnResults(run, tour);
+        }
+
+        GameStatics.Reset();
+        using (var run = Start("decks", width, height))
+        {
+            run.Frames(3);
+            tour.Shot(run, "decks", "Row0");
+        }
+        DeckViewerForFamilies(tour, width, height);
+        TitleDrawnOnce(tour, width, height);
+        SecondCopy(tour, width, height);
+
+        GameStatics.Reset();
+        using (var gallery = Start("gallery", width, height))
+        {
+            gallery.Frames(3);
+            tour.Shot(gallery, "gallery", "Scroll");
         }
 
         Assert.Equal(Screens, tour.Taken);
@@ -109,8 +131,15 @@ public sealed unsafe class ScreenTourTests : IDisposable
 
         Click(run, "SettingsButton");
         tour.Shot(run, "menu-settings", "SettingsPanel", () => Text(run, "SecondsValue") == RoundSeconds.ToString());
+        Click(run, FamilyChoice.On);
+        tour.Shot(run, "menu-settings-family", "SettingsPanel", () => run.Host.Settings.GetInt("family", 0) == 1);
+        Click(run, FamilyChoice.Off);
         Click(run, "ForgetTitles");
         tour.Shot(run, "menu-forget-confirm", "ForgetConfirm");
+        // Escape closes the confirm on top and leaves the settings open beneath it, the quit window closed.
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        tour.Shot(run, "menu-forget-escaped", "SettingsPanel", () => !run.Find("ForgetConfirm")!.Shown && !run.Find("QuitWindow")!.Shown);
+        Click(run, "ForgetTitles");
         Click(run, "ForgetYes");
         tour.Shot(run, "menu-forgotten", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == MenuForgetTitles.Forgotten);
         WaitOutNotice(run);
@@ -217,6 +246,9 @@ public sealed unsafe class ScreenTourTests : IDisposable
         run.Until(() => input.resultview.Shown, 5);
         run.Frames(2);
         tour.Shot(run, "game-results", GameScene.ResultView, () => input.scorecard.Text == "2", NoDialogOnly);
+        Click(run, ResultsBoard.Correct);
+        tour.Shot(run, "game-results-correcting", GameScene.ResultView, () => Focused(run) == "GuessedRow0", NoDialogOnly);
+        Click(run, ResultsBoard.Correct);
         Click(run, GameScene.ToMenu);
         Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
     }
@@ -225,11 +257,15 @@ public sealed unsafe class ScreenTourTests : IDisposable
     {
         Click(run, MenuPartyPrompt.PartyButton);
         tour.Shot(run, "party-setup", "PartySetup", errors: NoDialogOnly);
+        Click(run, PartySetupScreen.PlayTo);
+        tour.Shot(run, "party-setup-target", "PartySetup", () => Text(run, PartySetupScreen.PlayTo) == PartySetupScreen.TargetCaption, NoDialogOnly);
+        Click(run, PartySetupScreen.PlayTo);
         Click(run, "TurnsDown");
         Click(run, "TurnsDown");
         Assert.Equal("1", Text(run, "TurnsValue"));
         Click(run, "TeamName0");
-        tour.Shot(run, "party-setup-editing", "PartySetup", () => Text(run, "TeamName0") == "Team 1|", NoDialogOnly);
+        tour.Shot(run, "party-setup-editing", "PartySetup", () => Text(run, "TeamName0") == "Team 1|" && Text(run, PartySetupScreen.Letters + "0") == "6/24",
+            NoDialogOnly);
         Press(run, SDL_Keycode.SDLK_ESCAPE);
         Click(run, PartySetupScreen.Start);
         tour.Shot(run, "party-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == "Team 1, your turn", NoDialogOnly);
@@ -240,27 +276,101 @@ public sealed unsafe class ScreenTourTests : IDisposable
         tour.Shot(run, "party-results-moved", GameScene.ResultView, () => Text(run, ResultsBoard.Score) == "2", NoDialogOnly);
         Click(run, PartyTurn.Continue);
         tour.Shot(run, "party-standings", "PartyStandings", errors: NoDialogOnly);
+        Click(run, PartyStandingsScreen.EndNow);
+        tour.Shot(run, "party-end-confirm", PartyStandingsScreen.EndConfirm, () => Focused(run) == PartyStandingsScreen.EndNo, NoDialogOnly);
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        Assert.True(run.Find("PartyStandings")!.Shown);
     }
 
     private static void PartyResumed(HostRunner run, ScreenTour tour)
     {
         tour.Shot(run, "menu-party-prompt", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Team 2 plays next");
+        Click(run, MenuPartyPrompt.Discard);
+        tour.Shot(run, "menu-party-discard-confirm", MenuPartyPrompt.DiscardConfirm, () => Focused(run) == MenuPartyPrompt.DiscardNo);
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
         Click(run, MenuPartyPrompt.Resume);
         Assert.True(run.Find("PartyStandings")!.Shown);
         Press(run, SDL_Keycode.SDLK_RETURN);
         Assert.Equal("Team 2, your turn", Text(run, PartyHandOverScreen.YourTurn));
 
+        // The window closes on this turn's results.
         PlayTurn(run);
+    }
+
+    private static void PartyResumedOnResults(HostRunner run, ScreenTour tour)
+    {
+        tour.Shot(run, "menu-party-prompt-results", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Last turn: Team 2");
+        Click(run, MenuPartyPrompt.Resume);
+        tour.Shot(run, "party-results-resumed", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == "Team 2");
         Click(run, PartyTurn.Continue);
         // Part of the way through the confetti's fall.
         run.Seconds(1);
         tour.Shot(run, "party-final", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == PartyWords.Winner("Team 1"));
+        run.Seconds(3);
+
+        Click(run, PartyFinalScreen.Rematch);
+        tour.Shot(run, "party-rematch-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == "Team 1, your turn");
+        PlayTurn(run);
+        Click(run, PartyTurn.Continue);
+        Click(run, PartyStandingsScreen.EndNow);
+        Click(run, PartyStandingsScreen.EndYes);
+        run.Seconds(4);
+        tour.Shot(run, "party-final-ended", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == PartyWords.Winner("Team 1"));
 
         Click(run, PartyFinalScreen.NewParty);
+        tour.Shot(run, "party-setup-last-teams", "PartySetup", () => Text(run, "TeamName1") == "Team 2");
         Click(run, PartySetupScreen.EachTurn);
         Click(run, PartySetupScreen.Start);
         tour.Shot(run, "party-handover-choose", "HandOverChoice");
     }
+
+    /// <summary>The deck viewer with family titles only chosen, on the English page that holds a title it leaves out.</summary>
+    private void DeckViewerForFamilies(ScreenTour tour, int width, int height)
+    {
+        GameStatics.Reset();
+        var settings = Path.Combine(folder, "family.json");
+        File.WriteAllText(settings, """{"family": 1}""");
+        using var run = HostRunner.Start("decks", settings, category: "EnglishMovies", page: 16, seed: Seed);
+        run.Host.Resize(width, height);
+        run.Frames(3);
+        tour.Shot(run, "decks-family", "Row1", () => Text(run, "Title").Contains("left out", StringComparison.Ordinal)
+            && run.Find("Row1")!.Find("FamilyMark")!.Require<TextLabel>().Text == DeckViewer.LeftOutMark);
+    }
+
+    /// <summary>The Tamil film "3", whose title in script reads as its Latin letters, in a round: drawn once.</summary>
+    private void TitleDrawnOnce(ScreenTour tour, int width, int height)
+    {
+        GameStatics.Reset();
+        DataCollection.UseFixtureDeck("TamilMovies", ["3==3", "I==I"], 2, 2);
+        var settings = Path.Combine(folder, "once.json");
+        File.WriteAllText(settings, """{"onlyonce": 1, "seconds": 30}""");
+        using var run = HostRunner.Start("game", settings, category: "TamilMovies", era: "new", seed: Seed);
+        run.Host.Resize(width, height);
+        var input = run.Scene.Behaviours.OfType<InputManager>().Single();
+        run.Until(() => input.time, 6);
+        while (input.englishtext.Text != "3")
+        {
+            run.Tap(SDL_Keycode.SDLK_UP);
+            run.Seconds(1.2);
+        }
+        run.Frames(2);
+        tour.Shot(run, "game-title-once", "EnglishText", () => !input.regionaltext.Owner.ShownInTree);
+    }
+
+    /// <summary>A second copy started while one runs: its menu says it keeps this evening's titles in memory only.</summary>
+    private void SecondCopy(ScreenTour tour, int width, int height)
+    {
+        GameStatics.Reset();
+        // Both in one process share SDL: the first is only held open, and both close together after the picture.
+        using var first = Start("menu", width, height);
+        first.Frames(2);
+        using var second = HostRunner.Start("menu", Path.Combine(folder, "second.json"), storePath: Path.Combine(folder, "play.db"), seed: Seed);
+        second.Host.Resize(width, height);
+        second.Frames(4);
+        tour.Shot(second, "menu-second-copy", MenuStoreNotice.Name, errors: e => e.Contains("in use by another running copy", StringComparison.Ordinal));
+    }
+
+    private static string? Focused(HostRunner run) => FocusNavigator.Current(run.Scene.Root)?.Owner.Name;
 
     /// <summary>A turn from its hand-over card: one title guessed, one passed, then the results.</summary>
     private static void PlayTurn(HostRunner run)
