@@ -367,7 +367,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         using var second = HostRunner.Start("menu", Path.Combine(folder, "second.json"), storePath: Path.Combine(folder, "play.db"), seed: Seed);
         second.Host.Resize(width, height);
         second.Frames(4);
-        tour.Shot(second, "menu-second-copy", MenuStoreNotice.Name, errors: e => e.Contains("in use by another running copy", StringComparison.Ordinal));
+        tour.Shot(second, "menu-second-copy", MenuStoreNotice.Name, errors: e => e.Contains("is held by another program", StringComparison.Ordinal));
     }
 
     private static string? Focused(HostRunner run) => FocusNavigator.Current(run.Scene.Root)?.Owner.Name;

@@ -27,6 +27,6 @@ public sealed class SecondCopyNoticeTests : IDisposable
         var notice = second.Find(MenuStoreNotice.Name)!;
         Assert.True(notice.ShownInTree);
         Assert.Equal(MenuStoreNotice.Text, notice.Require<TextLabel>().Text);
-        Assert.Contains("in use by another running copy", second.Errors, StringComparison.Ordinal);
+        Assert.Contains("is held by another program", second.Errors, StringComparison.Ordinal);
     }
 }

@@ -10,7 +10,7 @@ namespace TiltTalkies.Menus;
 public sealed class MenuStoreNotice : Behaviour
 {
     public const string Name = "StoreNotice";
-    public const string Text = "Another copy of Tilt Talkies is running: this one keeps this evening's played titles in memory only.";
+    public const string Text = "Another copy of Tilt Talkies seems to be running: this one keeps this evening's played titles in memory only.";
 
     private readonly TextLabel line;
 

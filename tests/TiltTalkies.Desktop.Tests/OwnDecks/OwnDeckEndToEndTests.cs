@@ -52,6 +52,8 @@ public sealed unsafe class OwnDeckEndToEndTests : IDisposable
         run.Frames(2);
         var screen = run.Scene.Behaviours.OfType<OwnDecksScreen>().Single();
         Assert.True(screen.IsShown);
+        // The folder is read on the game's worker: the list fills in when the read is done.
+        run.Until(() => screen.Entries.Count > 0);
         Assert.Equal(("films", 3), (screen.Entries[0].Name, screen.Entries[0].Deck!.Entries.Length));
         Assert.Equal("3 titles", run.Find("OwnDeckRow0")!.Find("Info")!.Require<TextLabel>().Text);
         Shot(run, "my-decks");
