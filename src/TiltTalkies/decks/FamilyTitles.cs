@@ -29,7 +29,7 @@ public static class FamilyTitles
 
     /// <summary>Whether the entry is one of the rows of its built-in deck (whatever the choice).</summary>
     public static bool Names(string category, string entry) =>
-        ByDeck.Value.TryGetValue(category, out var titles) && titles.Contains(EntryText.EnglishPartOf(entry));
+        ByDeck.Value.TryGetValue(category, out var titles) && titles.GetAlternateLookup<ReadOnlySpan<char>>().Contains(LatinPart(entry));
 
     /// <summary>The Latin titles the list names in a deck.</summary>
     public static IReadOnlyCollection<string> TitlesOf(string category) =>
@@ -44,7 +44,9 @@ public static class FamilyTitles
         ArgumentNullException.ThrowIfNull(deck);
         if (!ByDeck.Value.TryGetValue(category, out var titles))
             return;
-        deck.RemoveAll(entry => titles.Contains(EntryText.EnglishPartOf(entry)));
+        // Looked up by the Latin part's span: a round's preparation makes no string per title.
+        var lookup = titles.GetAlternateLookup<ReadOnlySpan<char>>();
+        deck.RemoveAll(entry => lookup.Contains(LatinPart(entry)));
     }
 
     /// <summary>The entries of a slice that are not named, for the era buttons' counts.</summary>
@@ -52,13 +54,21 @@ public static class FamilyTitles
     {
         if (!ByDeck.Value.TryGetValue(category, out var titles))
             return entries.Length;
+        var lookup = titles.GetAlternateLookup<ReadOnlySpan<char>>();
         var kept = 0;
         foreach (var entry in entries)
         {
-            if (!titles.Contains(EntryText.EnglishPartOf(entry)))
+            if (!lookup.Contains(LatinPart(entry)))
                 kept++;
         }
         return kept;
+    }
+
+    /// <summary>The entry's text before its first separator, as <see cref="EntryText.EnglishPartOf"/> gives it.</summary>
+    private static ReadOnlySpan<char> LatinPart(string entry)
+    {
+        var at = entry.AsSpan().IndexOf(EntryText.Separator, StringComparison.Ordinal);
+        return at < 0 ? entry : entry.AsSpan(0, at);
     }
 
     private static FrozenDictionary<string, FrozenSet<string>> Read()
