@@ -15,7 +15,7 @@ public static class DeckImporter
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(fit);
-        var text = DeckTextDecoder.Decode(bytes, out var problem);
+        var text = DeckTextDecoder.Decode(bytes, out var problem, out var encodingNote);
         if (text is null)
             return Refused(fileName, problem!);
         if (DeckTextDecoder.CountLines(text) > DeckFileLimits.MaxLines)
@@ -23,13 +23,24 @@ public static class DeckImporter
         var rows = DeckFileRows.Read(text, DeckFileKinds.Of(fileName));
         if (rows.Problem is { } refusal)
             return Refused(fileName, refusal);
+        var notes = new List<string>();
+        if (encodingNote is not null)
+            notes.Add(encodingNote);
+        var lines = rows.Rows;
+        if (DeckFileKinds.Of(fileName) == DeckFileKind.PlainText)
+        {
+            lines = ListMarkers.Dropped(lines, out var dropped);
+            if (dropped > 0)
+                notes.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"list markers (\"1. \", \"\u2022 \", \"- \") were dropped from the {dropped} {(dropped == 1 ? "line" : "lines")} that began with one"));
+        }
         var checks = new TitleChecks(fit, rows.HasScript, rows.HasYear);
-        var titles = ImmutableArray.CreateBuilder<OwnTitle>(rows.Rows.Count);
+        var titles = ImmutableArray.CreateBuilder<OwnTitle>(lines.Count);
         var skipped = new List<SkippedLine>();
         // The limits hold for the deck as it will be saved, so that the saved file always reads back whole.
         var savedBytes = (long)OwnDeckFile.HeaderBytes;
         var full = false;
-        foreach (var row in rows.Rows)
+        foreach (var row in lines)
         {
             if (full)
             {
@@ -52,7 +63,7 @@ public static class DeckImporter
                 skipped.Add(skip!);
             }
         }
-        var report = new ImportReport(fileName, titles.Count, skipped);
+        var report = new ImportReport(fileName, titles.Count, skipped) { Notes = notes };
         return new ParsedDeck(titles.DrainToImmutable(), rows.HasScript, rows.HasYear, report);
     }
 

@@ -4,8 +4,8 @@ namespace TiltTalkies.OwnDecks;
 
 /// <summary>
 /// A deck file's bytes to text: UTF-8 with or without a byte order mark, or UTF-16 (either byte order) with one.
-/// Anything else is refused whole, with the reason: a file with NUL bytes is not text, and bytes that are not
-/// UTF-8 are most likely another code page, which would show as wrong letters.
+/// A file with NUL bytes is not text and is refused whole; other bytes that are not UTF-8 are read as Windows-1252,
+/// the code page spreadsheets on Windows save "CSV" in, and the report says so.
 /// </summary>
 public static class DeckTextDecoder
 {
@@ -16,10 +16,16 @@ public static class DeckTextDecoder
     public const string NotText = "it is not a text file";
     public const string NotUtf8 = "it is not UTF-8 or UTF-16 text (save it as UTF-8)";
 
+    public const string ReadAsWindows1252 = "the file is not UTF-8 or UTF-16, so it was read as Windows-1252 (Western European); save it as UTF-8 if letters look wrong";
+
     /// <summary>The text, or null and the reason the file is refused.</summary>
-    public static string? Decode(ReadOnlySpan<byte> bytes, out string? problem)
+    public static string? Decode(ReadOnlySpan<byte> bytes, out string? problem) => Decode(bytes, out problem, out _);
+
+    /// <summary>The text and, when it was not read as Unicode, a note for the report; or null and the reason the file is refused.</summary>
+    public static string? Decode(ReadOnlySpan<byte> bytes, out string? problem, out string? note)
     {
         problem = null;
+        note = null;
         if (bytes.Length > DeckFileLimits.MaxBytes)
         {
             problem = DeckFileLimits.TooLarge;
@@ -39,11 +45,17 @@ public static class DeckTextDecoder
                 problem = NotText;
                 return null;
             }
-            else
+            else if (System.Text.Unicode.Utf8.IsValid(bytes))
                 text = Utf8.GetString(bytes);
+            else
+            {
+                text = Windows1252.Decode(bytes);
+                note = ReadAsWindows1252;
+            }
         }
         catch (DecoderFallbackException)
         {
+            // Only a file with a Unicode byte order mark gets here: it claimed to be Unicode and is not.
             problem = NotUtf8;
             return null;
         }

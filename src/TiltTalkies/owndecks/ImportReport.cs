@@ -8,6 +8,9 @@ namespace TiltTalkies.OwnDecks;
 /// </summary>
 public sealed record ImportReport(string FileName, int Imported, IReadOnlyList<SkippedLine> Skipped, string? Refusal = null, string? SavedAs = null)
 {
+    /// <summary>What the import did to the file as a whole (read it in a code page, dropped list markers), one sentence each.</summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
+
     /// <summary>The file can be played: it gave at least one title and nothing refused it.</summary>
     public bool Usable => Refusal is null && Imported > 0;
 
@@ -22,10 +25,12 @@ public sealed record ImportReport(string FileName, int Imported, IReadOnlyList<S
     public static string Titles(int count) =>
         string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? "title" : "titles")}");
 
-    /// <summary>The summary line and one line per skipped line.</summary>
+    /// <summary>The summary line, the notes and one line per skipped line.</summary>
     public IEnumerable<string> Lines()
     {
         yield return Summary;
+        foreach (var note in Notes)
+            yield return note;
         foreach (var line in Skipped)
             yield return line.ToString();
     }

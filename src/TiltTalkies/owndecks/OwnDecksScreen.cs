@@ -360,7 +360,7 @@ public sealed class OwnDecksScreen : Behaviour
             : report.Refusal is { } refusal ? Capitalized(refusal) + "." : $"{report.FileName} gave no title to play; nothing was saved.";
         var deck = report.SavedAs is { } savedAs ? OwnDeckShelf.Find(savedAs) : null;
         notice.Show(report.Refusal is null ? report.Summary : $"{report.Imported} titles read, {report.Skipped.Count} skipped",
-            saved, report.Skipped.Select(s => s.ToString()), deck is null ? null : () => ChooseEra(deck));
+            saved, report.Notes.Concat(report.Skipped.Select(s => s.ToString())), deck is null ? null : () => ChooseEra(deck));
     }
 
     private static string Capitalized(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];

@@ -87,7 +87,7 @@ public sealed class DeckImporterTests
         { "picture.txt", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0x00, 0x00, 0x0D], DeckTextDecoder.NotText },
         { "utf16-no-bom.txt", Encoding.Unicode.GetBytes("Vikram\n"), DeckTextDecoder.NotText },
         { "utf16-binary.txt", [0xFF, 0xFE, 0x41, 0x00, 0x00, 0x00], DeckTextDecoder.NotText },
-        { "latin1.txt", [0x43, 0x61, 0x66, 0xE9, 0x0A], DeckTextDecoder.NotUtf8 },
+        { "bom-then-latin1.txt", [0xEF, 0xBB, 0xBF, 0x43, 0x61, 0x66, 0xE9, 0x0A], DeckTextDecoder.NotUtf8 },
         { "films.csv", Encoding.UTF8.GetBytes("name,year\nVikram,2022\n"), DeckFileRows.NoTitleColumn },
         { "films.csv", [], DeckFileRows.NoTitleColumn },
     };
@@ -101,6 +101,54 @@ public sealed class DeckImporterTests
         Assert.Equal(reason, deck.Report.Refusal);
         Assert.Empty(deck.Titles);
         Assert.Equal([$"{fileName} was not imported: {reason}."], deck.Report.Lines());
+    }
+
+    public static TheoryData<string, byte[], string[]> CodePage => new()
+    {
+        { "latin1.txt", [0x43, 0x61, 0x66, 0xE9, 0x0A], ["Café"] },
+        // Excel's "CSV" on Windows: curly quotes, a dash and the euro sign live in 0x80 to 0x9F.
+        { "films.csv", [.. "title,year\n"u8, 0x93, .. "Am"u8, 0xE9, .. "lie"u8, 0x94, 0x20, 0x96, .. " 5 "u8, 0x80, .. ",2001\n"u8], ["\u201CAmélie\u201D \u2013 5 \u20AC"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CodePage))]
+    public void Text_that_is_not_unicode_is_read_as_windows_1252_and_the_report_says_so(string fileName, byte[] bytes, string[] titles)
+    {
+        var deck = DeckImporter.Parse(fileName, bytes, new FakeTitleFit());
+
+        Assert.Equal(titles, deck.Titles.Select(t => t.Title));
+        Assert.Equal([DeckTextDecoder.ReadAsWindows1252], deck.Report.Notes);
+        Assert.Equal(DeckTextDecoder.ReadAsWindows1252, deck.Report.Lines().ElementAt(1));
+    }
+
+    public static TheoryData<string, string[], int> Lists => new()
+    {
+        { "1. Vikram\n2. Jailer\n3. 1917\n10) Sholay\n", ["Vikram", "Jailer", "1917", "Sholay"], 4 },
+        { "\u2022 Vikram\n\u2022   Jailer\n", ["Vikram", "Jailer"], 2 },
+        { "- Vikram\n- Jailer\nSholay\n", ["Vikram", "Jailer", "Sholay"], 2 },
+        // Titles that begin with a number, and a list where few lines carry a marker, keep what they have.
+        { "1917\n3 Idiots\n2001: A Space Odyssey\n", ["1917", "3 Idiots", "2001: A Space Odyssey"], 0 },
+        { "1. Vikram\nJailer\nSholay\n", ["1. Vikram", "Jailer", "Sholay"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void A_pasted_lists_markers_are_dropped_where_most_lines_carry_one(string text, string[] titles, int dropped)
+    {
+        var deck = Parse("pasted.txt", text);
+
+        Assert.Equal(titles, deck.Titles.Select(t => t.Title));
+        Assert.Equal(dropped == 0 ? 0 : 1, deck.Report.Notes.Count);
+        if (dropped > 0)
+            Assert.Contains($"from the {dropped} lines", deck.Report.Notes[0]);
+    }
+
+    [Fact]
+    public void A_dropped_marker_no_longer_hides_a_repeat()
+    {
+        var deck = Parse("pasted.txt", "1. Vikram\n2. vikram!\n");
+
+        Assert.Equal(["line 2: a repeat of line 1: \"vikram!\""], Skips(deck));
     }
 
     public static TheoryData<string, int, string?> Limits => new()
