@@ -212,5 +212,9 @@ public sealed partial class InputManager
         scorecard.Text = score.ToString(CultureInfo.InvariantCulture);
         resultview.Child(0).Require<ScrollView>().SetNormalizedPosition(0f, 1f);
         resultview.Shown = true;
+        ResultsShown?.Invoke();
     }
+
+    /// <summary>Told as the results show, within the same frame, so that what draws them is whole in their first frame.</summary>
+    internal Action? ResultsShown { get; set; }
 }

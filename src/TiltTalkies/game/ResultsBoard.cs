@@ -66,7 +66,10 @@ public sealed class ResultsBoard : Behaviour
     {
         var content = resultview.CreateChild("ResultsBoard", DesignCanvas.Full);
         content.Shown = false;
-        return content.Add(new ResultsBoard(input, click, content, turn));
+        var board = content.Add(new ResultsBoard(input, click, content, turn));
+        // The round shows its results from a routine, after this frame's updates: the board fills itself then too.
+        input.ResultsShown = board.Refresh;
+        return board;
     }
 
     protected internal override void Start() => Turn.Begin();
@@ -74,6 +77,12 @@ public sealed class ResultsBoard : Behaviour
     protected internal override void Update()
     {
         Turn.KeepDeckFresh();
+        Refresh();
+    }
+
+    /// <summary>Follows what the round's labels hold now; clears the board when the results are hidden.</summary>
+    private void Refresh()
+    {
         if (!input.resultview.Shown)
         {
             if (wasShown)
