@@ -11,12 +11,15 @@ public enum DeckFileKind
 
     /// <summary>Tab-separated, the first row naming the columns.</summary>
     Tsv,
+
+    /// <summary>A spreadsheet workbook (.xlsx): its first sheet, read as a table whose first row names the columns.</summary>
+    Workbook,
 }
 
 public static class DeckFileKinds
 {
     /// <summary>The extensions the file dialog offers and the deck folder lists, without their dots.</summary>
-    public static readonly IReadOnlyList<string> Extensions = ["txt", "csv", "tsv", "tab"];
+    public static readonly IReadOnlyList<string> Extensions = ["txt", "csv", "tsv", "tab", "xlsx"];
 
     /// <summary>Whether a file of this name is one the game reads as a deck.</summary>
     public static bool IsDeckFile(string fileName)
@@ -26,7 +29,7 @@ public static class DeckFileKinds
         return dot > 0 && Extensions.Contains(fileName[(dot + 1)..].ToLowerInvariant());
     }
 
-    /// <summary>CSV and TSV by their extensions; any other file is read as plain text.</summary>
+    /// <summary>CSV, TSV and workbooks by their extensions; any other file is read as plain text.</summary>
     public static DeckFileKind Of(string fileName)
     {
         ArgumentNullException.ThrowIfNull(fileName);
@@ -35,6 +38,7 @@ public static class DeckFileKinds
         {
             "csv" => DeckFileKind.Csv,
             "tsv" or "tab" => DeckFileKind.Tsv,
+            "xlsx" => DeckFileKind.Workbook,
             _ => DeckFileKind.PlainText,
         };
     }

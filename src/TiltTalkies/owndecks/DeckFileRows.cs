@@ -59,16 +59,10 @@ public sealed record DeckFileRows(IReadOnlyList<RawRow> Rows, bool HasScript, bo
             if (first)
             {
                 first = false;
-                for (var i = 0; i < row.ColCount; i++)
-                {
-                    var name = row[i].ToString().Trim().ToLowerInvariant();
-                    if (name == TitleColumn && title < 0)
-                        title = i;
-                    else if (name == ScriptColumn && script < 0)
-                        script = i;
-                    else if (name == YearColumn && year < 0)
-                        year = i;
-                }
+                var header = new string[row.ColCount];
+                for (var i = 0; i < header.Length; i++)
+                    header[i] = row[i].ToString();
+                (title, script, year) = Columns(header);
                 if (title < 0)
                     return new DeckFileRows([], false, false, NoTitleColumn);
                 continue;
@@ -83,6 +77,23 @@ public sealed record DeckFileRows(IReadOnlyList<RawRow> Rows, bool HasScript, bo
         if (first)
             return new DeckFileRows([], false, false, NoTitleColumn);
         return new DeckFileRows(rows, script >= 0, year >= 0);
+    }
+
+    /// <summary>Where the header row names the title, script and year columns (-1: not named), in any case and order.</summary>
+    internal static (int Title, int Script, int Year) Columns(IReadOnlyList<string> header)
+    {
+        int title = -1, script = -1, year = -1;
+        for (var i = 0; i < header.Count; i++)
+        {
+            var name = header[i].Trim().ToLowerInvariant();
+            if (name == TitleColumn && title < 0)
+                title = i;
+            else if (name == ScriptColumn && script < 0)
+                script = i;
+            else if (name == YearColumn && year < 0)
+                year = i;
+        }
+        return (title, script, year);
     }
 
     private static string? Cell(SepReader.Row row, int column) => column < row.ColCount ? row[column].ToString() : null;

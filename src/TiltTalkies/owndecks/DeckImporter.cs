@@ -15,19 +15,31 @@ public static class DeckImporter
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(fit);
-        var text = DeckTextDecoder.Decode(bytes, out var problem, out var encodingNote);
-        if (text is null)
-            return Refused(fileName, problem!);
-        if (DeckTextDecoder.CountLines(text) > DeckFileLimits.MaxLines)
-            return Refused(fileName, DeckFileLimits.TooManyLines);
-        var rows = DeckFileRows.Read(text, DeckFileKinds.Of(fileName));
+        var kind = DeckFileKinds.Of(fileName);
+        string? encodingNote = null;
+        DeckFileRows rows;
+        if (kind == DeckFileKind.Workbook)
+        {
+            if (bytes.Length > DeckFileLimits.MaxBytes)
+                return Refused(fileName, DeckFileLimits.TooLarge);
+            rows = WorkbookRows.Read(bytes);
+        }
+        else
+        {
+            var text = DeckTextDecoder.Decode(bytes, out var problem, out encodingNote);
+            if (text is null)
+                return Refused(fileName, problem!);
+            if (DeckTextDecoder.CountLines(text) > DeckFileLimits.MaxLines)
+                return Refused(fileName, DeckFileLimits.TooManyLines);
+            rows = DeckFileRows.Read(text, kind);
+        }
         if (rows.Problem is { } refusal)
             return Refused(fileName, refusal);
         var notes = new List<string>();
         if (encodingNote is not null)
             notes.Add(encodingNote);
         var lines = rows.Rows;
-        if (DeckFileKinds.Of(fileName) == DeckFileKind.PlainText)
+        if (kind == DeckFileKind.PlainText)
         {
             lines = ListMarkers.Dropped(lines, out var dropped);
             if (dropped > 0)

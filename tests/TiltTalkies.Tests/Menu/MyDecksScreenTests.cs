@@ -159,7 +159,7 @@ public sealed class MyDecksScreenTests : IDisposable
         menu.Press(OwnDecksScreen.Add);
         menu.World.Frame();
 
-        Assert.Equal(["txt", "csv", "tsv", "tab"], menu.World.Files.Asked.Single());
+        Assert.Equal(["txt", "csv", "tsv", "tab", "xlsx"], menu.World.Files.Asked.Single());
         Assert.Equal("2 titles imported, 2 skipped", Heading);
         Assert.Equal("line 2: empty\nline 4: a repeat of line 1: \"cat\"", menu.Text("OwnDeckNoticeText"));
         Assert.True(menu.Button(OwnDeckNotice.PlayIt).Focused);
