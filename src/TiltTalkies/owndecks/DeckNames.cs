@@ -28,7 +28,8 @@ public static class DeckNames
 
     /// <summary>
     /// The last part of the path, without its extension, with what no file name may hold (separators, control
-    /// characters, the characters Windows refuses, leading dots, trailing dots and spaces) taken out; a name
+    /// characters, the characters Windows refuses, leading dots, trailing dots and spaces, the marks a letter carries
+    /// past <see cref="Platform.CombiningMarks.MaxPerLetter"/>) taken out; a name
     /// that Windows reserves for a device gets a mark after it; nothing left gives <see cref="Fallback"/>.
     /// </summary>
     public static string FromFileName(string fileName)
@@ -47,7 +48,7 @@ public static class DeckNames
             else
                 clean.Append(c);
         }
-        var name = string.Join(' ', clean.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries)).TrimStart('.').TrimEnd('.', ' ').Trim();
+        var name = string.Join(' ', Platform.CombiningMarks.Capped(clean.ToString()).Split(' ', StringSplitOptions.RemoveEmptyEntries)).TrimStart('.').TrimEnd('.', ' ').Trim();
         if (name.Length > MaxLength)
             name = name[..MaxLength].TrimEnd('.', ' ');
         if (name.Length == 0)

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using System.Text.Json;
+using TiltTalkies.Platform;
 
 namespace TiltTalkies.Party;
 
@@ -108,7 +109,8 @@ public static class PartyStateJson
         }
         if (stored.TargetScore is { } target && (target < PartyRules.MinTarget || target > PartyRules.MaxTarget))
             return null;
-        return new PartyState(teams, turnsPerTeam, seconds, stored.Category, stored.Era, chooseEachTurn, turns, phase)
+        // A name saved before a letter's marks were capped is capped now, so it never draws across the screen.
+        return new PartyState([.. teams.Select(CombiningMarks.Capped)], turnsPerTeam, seconds, stored.Category, stored.Era, chooseEachTurn, turns, phase)
         {
             TargetScore = stored.TargetScore,
             EndedEarly = stored.EndedEarly == true,

@@ -22,6 +22,7 @@ public sealed class OwnDeckImportTests
     [InlineData("ConSole.txt", "ConSole")]
     [InlineData("no extension", "no extension")]
     [InlineData("திரைப்படங்கள்.csv", "திரைப்படங்கள்")]
+    [InlineData("Z\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301oo.txt", "Z\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301oo")]
     public void A_deck_name_from_any_file_name_is_one_plain_file_name(string fileName, string name) =>
         Assert.Equal(name, DeckNames.FromFileName(fileName));
 

@@ -105,5 +105,8 @@ public sealed class PartyLogicTests
     {
         Assert.Equal(kept, PartyRules.ClipName(typed));
         Assert.Equal(kept, PartyState.New(["First", typed], 1, 60, "TamilMovies", "new", false).Teams[1]);
+        // A party saved with such a name before is resumed with it capped.
+        var saved = PartyState.New(["First", "Second"], 1, 60, "TamilMovies", "new", false) with { Teams = ["First", typed] };
+        Assert.Equal(kept, PartyStateJson.Read(PartyStateJson.Write(saved)).State!.Teams[1]);
     }
 }
