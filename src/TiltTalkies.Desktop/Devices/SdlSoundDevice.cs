@@ -10,8 +10,12 @@ namespace TiltTalkies.Desktop.Devices;
 /// </summary>
 internal sealed unsafe class SdlSoundDevice : ISoundDevice
 {
-    /// <summary>About 32 ms at 48 kHz: a cue still starts well inside a player's notice, at a fraction of SDL's default wake rate.</summary>
-    public const int SampleFrames = 1536;
+    /// <summary>
+    /// About 43 ms at 48 kHz, twice SDL's default: a round waiting with the stream open costs under 1 % of a core
+    /// (SDL's default about 2 %), and a cue is still heard within 40 ms of its play call at a running sound server
+    /// (bench/measure-cue-latency.sh).
+    /// </summary>
+    public const int SampleFrames = 2048;
 
     public SDL_AudioDeviceID Open()
     {
