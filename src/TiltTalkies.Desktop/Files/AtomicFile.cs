@@ -25,6 +25,20 @@ internal static class AtomicFile
         return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{random}.tmp");
     }
 
+    /// <summary>Whether a new file can be made in the folder now: a hidden probe, made exclusively and gone on close.</summary>
+    public static bool CanCreateIn(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(TemporaryBeside(Path.Combine(folder, "probe")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static string? Write(string path, ReadOnlySpan<byte> bytes, bool overwrite)
     {
         string? temporary = null;

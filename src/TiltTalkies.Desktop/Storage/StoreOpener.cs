@@ -185,7 +185,7 @@ internal static class StoreOpener
         const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, CantOpen = 14, NotADatabase = 26;
         var code = error.SqliteErrorCode & 0xFF;
         // SQLite says "disk I/O error" or "unable to open" when it is the folder that refuses new files (the log).
-        if (code is ReadOnly or IoError or CantOpen && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !CanWriteIn(folder))
+        if (code is ReadOnly or IoError or CantOpen && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !AtomicFile.CanCreateIn(folder))
             return new Attempt(Trouble.Unavailable, $"its folder {folder} cannot be written (it is read-only)");
         return code switch
         {
@@ -196,20 +196,6 @@ internal static class StoreOpener
             CantOpen => new Attempt(Trouble.Unavailable, File.Exists(path) ? "the file cannot be opened" : "the file cannot be created"),
             _ => new Attempt(Trouble.Unavailable, error.Message),
         };
-    }
-
-    /// <summary>Whether a new file can be made in the folder: a hidden probe, made exclusively and gone on close.</summary>
-    private static bool CanWriteIn(string folder)
-    {
-        try
-        {
-            using var probe = new FileStream(AtomicFile.TemporaryBeside(Path.Combine(folder, "probe")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     // The check's answer may begin with a heading line ("*** in database main ***"); the first finding says more.

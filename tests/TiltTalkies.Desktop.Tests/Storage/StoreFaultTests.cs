@@ -105,6 +105,29 @@ public sealed class StoreFaultTests : IDisposable
         again.Dispose();
     }
 
+    [SkippableFact]
+    public void A_folder_that_cannot_be_written_is_named_as_the_cause_not_a_disk_error()
+    {
+        Skip.If(Environment.IsPrivilegedProcess || OperatingSystem.IsWindows(), "an administrator writes into a read-only folder all the same");
+        if (OperatingSystem.IsWindows())
+            return;
+        MakeGoodStore();
+        SqliteConnection.ClearAllPools();
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var (store, errors) = Open(DbPath);
+            store.Dispose();
+
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"its folder {folder} cannot be written (it is read-only)", line);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     [Fact]
     public void A_file_of_a_newer_version_is_kept_aside_untouched_and_a_fresh_one_is_made()
     {
