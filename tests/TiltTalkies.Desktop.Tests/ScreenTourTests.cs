@@ -48,8 +48,11 @@ public sealed unsafe class ScreenTourTests : IDisposable
     ];
 
     // A fixed place, not a fresh temporary name: "My decks" draws the deck folder's path, so two sets compare only
-    // when both were made under the same temporary folder.
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tilttalkies-tour");
+    // when both were made by one checkout under the same temporary folder. Named for the checkout, so that the
+    // tours of two checkouts on one machine never share it.
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "tilttalkies-tour-" + CheckoutTag());
+
+    private readonly string folder = Folder;
 
     // Two test runs on one machine would share that folder: a tour waits until the other has finished with it.
     private readonly FileStream gate = TakeFolder();
@@ -448,13 +451,20 @@ public sealed unsafe class ScreenTourTests : IDisposable
         {
             try
             {
-                return new FileStream(Path.Combine(Path.GetTempPath(), "tilttalkies-tour.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return new FileStream(Folder + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
             catch (IOException) when (DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(50);
             }
         }
+    }
+
+    /// <summary>Eight hex digits of the checkout's folder: short, so the path "My decks" draws stays on one line.</summary>
+    private static string CheckoutTag()
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory));
+        return Convert.ToHexStringLower(hash.AsSpan(0, 4));
     }
 
     private void Clear()
