@@ -11,6 +11,8 @@
 #     TILTTALKIES_STARTUP_PROBE=1; measured from just before the process is started), the programs alternating,
 #     on all processors and on 2 (taskset);
 #   - the CPU time of all threads by that first present (each program prints its own);
+#   - the host's start-up with a play store of none, 100 000 and 1 000 000 shown titles (bench/TiltTalkies.Bench
+#     fill-store);
 #   - CPU over 10 s in each state: the bare window, the menu, a round with no input, the round's pause panel and
 #     the results (user and system time of all threads, from /proc/PID/stat);
 #   - peak RSS (VmHWM) in each state, and where the menu's resident memory lies beside the bare window's, from
@@ -143,6 +145,12 @@ pair() {
     stop
 }
 
+# Play stores with a history of none, 100 000 and 1 000 000 shown titles, each in a per-user folder of its own.
+histories="0 100000 1000000"
+for n in $histories; do
+    dotnet "$sender" fill-store "$scratch/history-$n/TiltTalkies/TiltTalkies/play.db" "$n" >/dev/null
+done
+
 load_before=$(cut -d' ' -f1 /proc/loadavg)
 
 # Start-up, alternating so that the machine's load falls on all alike.
@@ -151,6 +159,11 @@ for _ in $(seq "$startups"); do
     pair gl opengl ""
     pair fb2 framebuffer 0,1
     pair gl2 opengl 0,1
+    for n in $histories; do
+        XDG_DATA_HOME="$scratch/history-$n" launch "$scratch/s.log" "$host" --settings "$scratch/menu.json"
+        record "history-$n.startup" "$startup_ms"
+        stop
+    done
 done
 
 for _ in $(seq "$repeats"); do
@@ -219,6 +232,10 @@ for name in fb gl fb2 gl2; do
     echo "$(cat "$scratch/$name.path") pair, $cpus:"
     echo "  start-up to the first frame (ms): host $(summary $name.host.startup), bare $(summary $name.bare.startup); host / bare $(ratio $name.host.startup $name.bare.startup)"
     echo "  CPU to the first frame (ms): host $(summary $name.host.cpu1), bare $(summary $name.bare.cpu1); host / bare $(ratio $name.host.cpu1 $name.bare.cpu1)"
+done
+echo "start-up to the first frame with a history of shown titles (ms; framebuffer):"
+for n in $histories; do
+    echo "  $n: $(summary history-$n.startup); over none $(awk -v a="$(median history-$n.startup)" -v b="$(median history-0.startup)" 'BEGIN { printf "%+d", a - b }')"
 done
 for p in framebuffer opengl; do
     echo "$p pair, states:"

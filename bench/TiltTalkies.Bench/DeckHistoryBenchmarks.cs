@@ -91,6 +91,8 @@ internal sealed class LookupOnlyStore(IPlayStore history) : IPlayStore
 
     public void ForgetShown() => history.ForgetShown();
 
+    public void ForgetShown(string deck) => history.ForgetShown(deck);
+
     public void RecordRound(RoundRecord round, string? partyState) => history.RecordRound(round, partyState);
 
     public string? OpenParty() => history.OpenParty();

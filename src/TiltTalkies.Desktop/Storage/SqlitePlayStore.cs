@@ -1,19 +1,24 @@
 using System.Collections.Concurrent;
 using System.Collections.Immutable;
-using Microsoft.Data.Sqlite;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Storage;
 
 /// <summary>
 /// The play store in one SQLite file. A writer thread of its own opens the file (migrating it, or setting a bad one
-/// aside), reads it into memory and then writes every change the game queues, one transaction each. The game's
-/// calls are served from that memory and only queue the disk work, so no write ever runs on a frame; the first call
-/// waits for the opening, which start-up has begun long before. A write the disk cannot take now (it is full, or the
-/// folder cannot be written) waits, in order and with those after it, up to <see cref="MaxWaiting"/>, and is tried
-/// again every <see cref="RetryInterval"/> until it lands; <see cref="WritesWaiting"/> says how many wait.
+/// aside), reads what opening needs (the party, the latest stamp: the same with any history) and then writes every
+/// change the game queues, one transaction each (<c>SqlitePlayStore.Writer.cs</c>). A deck's history is read when
+/// the game first asks for that deck, through the same queue, and kept in memory; the game's calls are served from
+/// that memory and only queue the disk work, so no write ever runs on a frame. The first call waits for the
+/// opening, which start-up has begun long before. The check of the whole file runs on the writer once the file is
+/// open, giving way to every read the frame thread waits for; damage it finds sets the file aside as opening would,
+/// and the run writes to a fresh one. A write the disk cannot take now (it is full, or the folder cannot be written)
+/// waits, in order and with those after it, up to <see cref="MaxWaiting"/>, and is tried again every
+/// <see cref="RetryInterval"/> until it lands; <see cref="WritesWaiting"/> says how many wait. A read never waits
+/// for them: it is answered from the file as it is, which memory completes, since every change the game made is in
+/// memory before it is queued.
 /// </summary>
-internal sealed class SqlitePlayStore : IPlayStore, IDisposable
+internal sealed partial class SqlitePlayStore : IPlayStore, IDisposable
 {
     /// <summary>How long closing waits for queued writes before the game exits without them.</summary>
     public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
@@ -24,22 +29,18 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
     /// <summary>Days of play: past it the oldest waiting change is given up, so memory stays bounded on a disk that never recovers.</summary>
     public const int MaxWaiting = 2000;
 
-    // SQLite's primary result codes for a disk that cannot take a write now but may later.
-    private const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCantOpen = 14;
-
     private readonly BlockingCollection<StoreWrite> queue = new();
     private readonly TaskCompletionSource<MemoryPlayStore> opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TextWriter errors;
     private readonly Thread writer;
     private readonly object progress = new();
+    private readonly HashSet<string> decksRead = new(StringComparer.Ordinal);
+    private readonly HashSet<string> decksPruned = new(StringComparer.Ordinal);
     private MemoryPlayStore? memory;
+    private bool everythingForgotten;
+    private int readsWaiting;
     private long queued;
     private long written;
-    private bool writeFailureReported;
-    private bool waitReported;
-    private readonly Queue<StoreWrite> waiting = new();
-    private volatile int waitingCount;
-    private long givenUp;
     private volatile bool onDisk;
     private volatile bool heldByAnotherCopy;
     private bool disposed;
@@ -86,22 +87,74 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
         }
     }
 
+    /// <summary>How many decks' histories were read from the file so far (none at opening).</summary>
+    internal int DecksRead { get; private set; }
+
     public IReadOnlyDictionary<string, long> Shown(string deck)
     {
         ArgumentNullException.ThrowIfNull(deck);
-        return Memory.Shown(deck);
+        return HistoryOf(deck).Shown(deck);
     }
 
+    /// <summary>
+    /// Also keeps of the deck's history on disk only the titles of this entry list (the list the deck is played
+    /// from), once a run: the others can never be used again, and would only make the file and its reads grow.
+    /// </summary>
     public ReadOnlySpan<long> ShownByPlace(string deck, ImmutableArray<string> entries)
     {
         ArgumentNullException.ThrowIfNull(deck);
-        return Memory.ShownByPlace(deck, entries);
+        var history = HistoryOf(deck);
+        var stamps = history.ShownByPlace(deck, entries);
+        if (decksPruned.Add(deck) && HoldsOthers(history.Shown(deck), entries))
+            Enqueue(new PruneShownWrite(deck, entries));
+        return stamps;
+    }
+
+    private static bool HoldsOthers(IReadOnlyDictionary<string, long> shown, ImmutableArray<string> entries)
+    {
+        if (shown.Count == 0)
+            return false;
+        var inList = 0;
+        foreach (var entry in entries.Distinct(StringComparer.Ordinal))
+            inList += shown.ContainsKey(entry) ? 1 : 0;
+        return inList < shown.Count;
     }
 
     public void ForgetShown()
     {
         Memory.ForgetShown();
+        // What the file holds from now on is what this run records, which memory has: no deck need be read again,
+        // and none may be while the forgetting waits for the disk.
+        everythingForgotten = true;
         Enqueue(new ForgetShownWrite());
+    }
+
+    public void ForgetShown(string deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        Memory.ForgetShown(deck);
+        decksRead.Add(deck);
+        Enqueue(new ForgetDeckWrite(deck));
+    }
+
+    /// <summary>
+    /// The memory, with the deck's history read into it from the file the first time it is asked for. A deck is
+    /// read at most once a run, and never once its history (or every deck's) was forgotten: the one thing a read
+    /// answered while writes wait could bring back that memory does not hold, a title those writes delete, never
+    /// concerns a deck still to be read. What they add is in memory, and the later stamp of each title wins.
+    /// </summary>
+    private MemoryPlayStore HistoryOf(string deck)
+    {
+        var memory = Memory;
+        if (!onDisk || disposed || everythingForgotten || !decksRead.Add(deck))
+            return memory;
+        var read = new ShownRead(deck);
+        DecksRead++;
+        Interlocked.Increment(ref readsWaiting);
+        Enqueue(read);
+        foreach (var (title, stamp) in read.Result.Task.GetAwaiter().GetResult())
+            memory.Restore(deck, title, stamp);
+        return memory;
     }
 
     public void RecordRound(RoundRecord round, string? partyState)
@@ -157,157 +210,6 @@ internal sealed class SqlitePlayStore : IPlayStore, IDisposable
         lock (progress)
             queued++;
         queue.Add(write);
-    }
-
-    private void Write(string? path)
-    {
-        OpenedStore store;
-        try
-        {
-            store = StoreOpener.Open(path, errors);
-        }
-        catch (Exception error)
-        {
-            errors.WriteLine($"Tilt Talkies: the play store could not be opened ({error.Message}); this run keeps its played titles and party in memory only.");
-            store = new OpenedStore(null, new MemoryPlayStore());
-        }
-        onDisk = store.Connection is not null;
-        heldByAnotherCopy = store.HeldByAnotherCopy;
-        opened.SetResult(store.Memory);
-        if (store.Connection is not { } connection)
-        {
-            foreach (var _ in queue.GetConsumingEnumerable())
-                Done();
-            return;
-        }
-        using (connection)
-        using (var statements = new StoreStatements(connection))
-            WriteAll(statements);
-        ReportGivenUp();
-    }
-
-    /// <summary>Writes what the game queues, in order; what the disk cannot take now waits and is tried again.</summary>
-    private void WriteAll(StoreStatements statements)
-    {
-        while (true)
-        {
-            var wait = waiting.Count == 0 ? Timeout.InfiniteTimeSpan : RetryInterval;
-            if (queue.TryTake(out var write, wait))
-            {
-                if (waiting.Count == 0 || write is PageLimitWrite)
-                    Apply(statements, write);
-                else
-                    Hold(write);
-            }
-            else if (queue.IsCompleted)
-            {
-                // Closing: one last try for what waits; the rest is lost with the run, and said so.
-                RetryWaiting(statements);
-                return;
-            }
-            RetryWaiting(statements);
-            if (queue.Count == 0 && waiting.Count == 0)
-                CheckpointQuietly(statements);
-        }
-    }
-
-    private void Apply(StoreStatements statements, StoreWrite write)
-    {
-        try
-        {
-            statements.Apply(write);
-            Done();
-        }
-        catch (SqliteException error) when (MayLandLater(error))
-        {
-            Hold(write);
-            ReportWaiting(error);
-        }
-        catch (Exception error) when (error is SqliteException or InvalidOperationException)
-        {
-            ReportWriteFailure(error);
-            Done();
-        }
-    }
-
-    /// <summary>Tries the waiting writes in order, stopping at the first the disk still refuses.</summary>
-    private void RetryWaiting(StoreStatements statements)
-    {
-        while (waiting.TryPeek(out var write))
-        {
-            try
-            {
-                statements.Apply(write);
-            }
-            catch (SqliteException error) when (MayLandLater(error))
-            {
-                return;
-            }
-            catch (Exception error) when (error is SqliteException or InvalidOperationException)
-            {
-                ReportWriteFailure(error);
-            }
-            waiting.Dequeue();
-            waitingCount = waiting.Count;
-            Done();
-        }
-        if (waitReported)
-        {
-            waitReported = false;
-            errors.WriteLine($"Tilt Talkies: the play store {Path} takes writes again; every waiting change is written.");
-        }
-    }
-
-    private void Hold(StoreWrite write)
-    {
-        waiting.Enqueue(write);
-        if (waiting.Count > MaxWaiting)
-        {
-            waiting.Dequeue();
-            givenUp++;
-            Done();
-        }
-        waitingCount = waiting.Count;
-    }
-
-    private static bool MayLandLater(SqliteException error) =>
-        (error.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError or SqliteReadOnly or SqliteCantOpen or SqliteBusy or SqliteLocked;
-
-    private void ReportWaiting(SqliteException error)
-    {
-        if (waitReported)
-            return;
-        waitReported = true;
-        errors.WriteLine($"Tilt Talkies: the play store {Path} cannot take writes now ({error.Message}); " +
-                         "finished rounds wait in memory and are written when it can.");
-    }
-
-    private void ReportGivenUp()
-    {
-        var lost = givenUp + waiting.Count;
-        if (lost > 0)
-            errors.WriteLine($"Tilt Talkies: {lost} {(lost == 1 ? "change" : "changes")} to the play store {Path} could not be written before the game closed; they are lost.");
-    }
-
-    /// <summary>With nothing queued: the log goes into the file, so a round that landed also survives a power cut.</summary>
-    private void CheckpointQuietly(StoreStatements statements)
-    {
-        try
-        {
-            statements.Checkpoint();
-        }
-        catch (SqliteException error)
-        {
-            ReportWriteFailure(error);
-        }
-    }
-
-    private void ReportWriteFailure(Exception error)
-    {
-        if (writeFailureReported)
-            return;
-        writeFailureReported = true;
-        errors.WriteLine($"Tilt Talkies: the play store {Path} could not be written ({error.Message}); what this run plays is kept in memory.");
     }
 
     private void Done()

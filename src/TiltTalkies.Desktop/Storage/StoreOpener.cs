@@ -14,7 +14,9 @@ internal sealed record OpenedStore(SqliteConnection? Connection, MemoryPlayStore
 /// (<see cref="Files.KeepAside"/>: "play.db.bad", "play.db.bad.2", ..., "play.db.newer"; the newer one untouched, for
 /// that version to find again) and a fresh file is made. A file that another program holds (another running copy of
 /// the game, most likely) is left alone: this run plays from memory. So does a run with no folder to keep a file in.
-/// Every attempt that fails closes its connection.
+/// Every attempt that fails closes its connection. Opening checks only what costs the same with any history (the
+/// header, the version, the tables' shape); damage inside the file is found by the check that runs after it
+/// (<see cref="StoreCheck"/>), and such a file is kept aside and replaced the same way (<see cref="Renew"/>).
 /// </summary>
 internal static class StoreOpener
 {
@@ -54,7 +56,21 @@ internal static class StoreOpener
                 return InMemory();
         }
 
-        var suffix = first.Trouble == Trouble.Newer ? ".newer" : ".bad";
+        var fresh = Replace(path, first.Problem, first.Trouble == Trouble.Newer ? ".newer" : ".bad", errors);
+        return fresh is null ? InMemory() : new OpenedStore(fresh.Connection, fresh.Memory!);
+    }
+
+    /// <summary>
+    /// For damage the check of the whole file found after opening (<see cref="StoreCheck"/>): the file, already
+    /// closed, is kept aside as opening keeps a bad one, and a fresh one made, said in one line; the fresh file's
+    /// connection, or none (the rest of the run plays from memory).
+    /// </summary>
+    public static SqliteConnection? Renew(string path, string damage, TextWriter errors) =>
+        Replace(path, $"is damaged ({damage})", ".bad", errors)?.Connection;
+
+    /// <summary>Moves the unusable file aside under a free name and opens a fresh one in its place; null (said why) when either fails.</summary>
+    private static Attempt? Replace(string path, string problem, string suffix, TextWriter errors)
+    {
         string aside;
         try
         {
@@ -62,19 +78,19 @@ internal static class StoreOpener
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"Tilt Talkies: the play store {path} {first.Problem} and could not be moved aside ({error.Message}); " +
+            errors.WriteLine($"Tilt Talkies: the play store {path} {problem} and could not be moved aside ({error.Message}); " +
                              "this run keeps its played titles and party in memory only.");
-            return InMemory();
+            return null;
         }
         var fresh = TryOpen(path);
         if (fresh.Trouble != Trouble.None)
         {
-            errors.WriteLine($"Tilt Talkies: the play store {path} {first.Problem}; it is kept as {aside}, but no fresh one could be made " +
+            errors.WriteLine($"Tilt Talkies: the play store {path} {problem}; it is kept as {aside}, but no fresh one could be made " +
                              $"({fresh.Problem}); this run keeps its played titles and party in memory only.");
-            return InMemory();
+            return null;
         }
-        errors.WriteLine($"Tilt Talkies: the play store {path} {first.Problem}; it is kept as {aside} and a fresh one is made.");
-        return new OpenedStore(fresh.Connection, fresh.Memory!);
+        errors.WriteLine($"Tilt Talkies: the play store {path} {problem}; it is kept as {aside} and a fresh one is made.");
+        return fresh;
     }
 
     private static OpenedStore InMemory() => new(null, new MemoryPlayStore());
@@ -131,7 +147,10 @@ internal static class StoreOpener
         }
     }
 
-    /// <summary>Takes the file for this process, checks it, brings it to the latest version and reads it, in one transaction.</summary>
+    /// <summary>
+    /// Takes the file for this process, checks what opening can check cheaply, brings it to the latest version and
+    /// reads what the game needs at once (not the history, which is read per deck as asked for), in one transaction.
+    /// </summary>
     private static Attempt Prepare(SqliteConnection connection)
     {
         connection.Open();
@@ -154,13 +173,14 @@ internal static class StoreOpener
             return new Attempt(Trouble.Newer, $"was written by a newer version of the game (schema {version}, this one knows up to {StoreSchema.Latest})");
         if (version == 0 && StoreSchema.HasForeignTables(connection, transaction))
             return new Attempt(Trouble.Unusable, "holds another program's tables");
-        var check = Sql.Scalar(connection, transaction, "PRAGMA quick_check(1)") as string;
-        if (check != "ok")
-            return new Attempt(Trouble.Unusable, $"is damaged ({FirstLine(check)})");
+        // The check of the whole file reads every page, so it grows with the history: it runs after opening, on
+        // the writer (StoreCheck). What opening checks costs the same for any history: the tables' shape.
         MemoryPlayStore memory;
         try
         {
             StoreSchema.Migrate(connection, transaction, version);
+            if (StoreSchema.DifferenceOf(connection, transaction) is { } difference)
+                return new Attempt(Trouble.Unusable, $"does not hold the store's tables as this version keeps them ({difference})");
             memory = StoreReader.Load(connection, transaction);
         }
         catch (Exception error) when (IsNotTheStore(error))
@@ -197,9 +217,4 @@ internal static class StoreOpener
             _ => new Attempt(Trouble.Unavailable, error.Message),
         };
     }
-
-    // The check's answer may begin with a heading line ("*** in database main ***"); the first finding says more.
-    private static string FirstLine(string? text) =>
-        text?.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(l => !l.StartsWith("***", StringComparison.Ordinal))
-        ?? "the integrity check gave no answer";
 }

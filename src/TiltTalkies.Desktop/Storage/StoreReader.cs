@@ -3,27 +3,19 @@ using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Storage;
 
-/// <summary>Reads what the game serves from memory: the shown titles, each round's stamp and the open party.</summary>
+/// <summary>
+/// Reads what the game needs from the file at once: the open party and the latest round's stamp, through its
+/// index, so that opening costs the same with no evening played as with thousands. The shown titles are read deck
+/// by deck as the game asks for them (<see cref="StoreStatements"/>), and earlier runs' rounds not at all: only a
+/// round of this run can be recorded again, and the writer keeps a round's first stamp in the file.
+/// </summary>
 internal static class StoreReader
 {
     public static MemoryPlayStore Load(SqliteConnection connection, SqliteTransaction transaction)
     {
         var memory = new MemoryPlayStore();
-        using (var command = Sql.Command(connection, transaction, "SELECT deck, title, stamp FROM shown"))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-                memory.Restore(reader.GetString(0), reader.GetString(1), reader.GetInt64(2));
-        }
-        using (var command = Sql.Command(connection, transaction, "SELECT id, stamp FROM rounds"))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                if (Guid.TryParse(reader.GetString(0), out var id))
-                    memory.RestoreRound(id, reader.GetInt64(1));
-            }
-        }
+        if (Sql.Scalar(connection, transaction, "SELECT max(stamp) FROM rounds") is long latest)
+            memory.StampsAfter(latest);
         using (var command = Sql.Command(connection, transaction, "SELECT state FROM party WHERE id = 1"))
             memory.SavePartyState(command.ExecuteScalar() as string);
         return memory;

@@ -39,6 +39,10 @@ internal static class StoreSchema
             saved_at TEXT NOT NULL
         );
         """,
+        // 2: the latest round found without reading them all, so opening does not grow with the evenings played.
+        """
+        CREATE INDEX rounds_by_stamp ON rounds (stamp);
+        """,
     ];
 
     /// <summary>The version this build writes.</summary>
@@ -57,6 +61,56 @@ internal static class StoreSchema
     /// <summary>True when a file at version 0 already holds tables: another program's database, not an empty one.</summary>
     public static bool HasForeignTables(SqliteConnection connection, SqliteTransaction transaction) =>
         Convert.ToInt64(Sql.Scalar(connection, transaction, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'"), System.Globalization.CultureInfo.InvariantCulture) > 0;
+
+    /// <summary>
+    /// How the file's tables, brought to the latest version, fall short of those this version makes (a table or column
+    /// missing, a column that may hold NULL where ours may not, another key), or null when each of ours is there as made.
+    /// Reads only the schema, so it costs the same with any history: the rows are read later, deck by deck, and a
+    /// file that would fail them there is taken for what it is here. The tables made are those of a fresh store in memory.
+    /// </summary>
+    public static string? DifferenceOf(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using var fresh = new SqliteConnection("Data Source=:memory:");
+        fresh.Open();
+        using (var made = fresh.BeginTransaction())
+        {
+            Migrate(fresh, made, 0);
+            made.Commit();
+        }
+        foreach (var table in Tables(fresh))
+        {
+            var ours = Columns(fresh, null, table);
+            var theirs = Columns(connection, transaction, table);
+            if (theirs.Count == 0)
+                return $"no table {table}";
+            if (ours.Except(theirs).FirstOrDefault() is { } column)
+                return $"the table {table} has no column {column.Name} {column.Type}{(column.NotNull ? " NOT NULL" : "")}{(column.Key > 0 ? " in its key" : "")}";
+        }
+        return null;
+    }
+
+    private sealed record Column(string Name, string Type, bool NotNull, long Key);
+
+    private static List<string> Tables(SqliteConnection connection)
+    {
+        using var command = Sql.Command(connection, null, "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name");
+        using var reader = command.ExecuteReader();
+        var tables = new List<string>();
+        while (reader.Read())
+            tables.Add(reader.GetString(0));
+        return tables;
+    }
+
+    private static HashSet<Column> Columns(SqliteConnection connection, SqliteTransaction? transaction, string table)
+    {
+        using var command = Sql.Command(connection, transaction, "SELECT name, upper(type), \"notnull\", pk FROM pragma_table_info($table)");
+        command.Parameters.AddWithValue("$table", table);
+        using var reader = command.ExecuteReader();
+        var columns = new HashSet<Column>();
+        while (reader.Read())
+            columns.Add(new Column(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3)));
+        return columns;
+    }
 
     /// <summary>Runs the steps from <paramref name="version"/> to the latest inside the caller's transaction.</summary>
     public static void Migrate(SqliteConnection connection, SqliteTransaction transaction, int version)

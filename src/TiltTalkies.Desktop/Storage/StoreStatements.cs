@@ -21,6 +21,10 @@ internal sealed class StoreStatements : IDisposable
     private readonly SqliteCommand upsertParty;
     private readonly SqliteCommand deleteParty;
     private readonly SqliteCommand checkpoint;
+    private readonly SqliteCommand roundStamp;
+    private readonly SqliteCommand readShown;
+    private readonly SqliteCommand forgetDeck;
+    private readonly SqliteCommand forgetTitle;
 
     public StoreStatements(SqliteConnection connection)
     {
@@ -44,6 +48,10 @@ internal sealed class StoreStatements : IDisposable
             """, "$state", "$saved");
         deleteParty = Command("DELETE FROM party");
         checkpoint = Command("PRAGMA wal_checkpoint(PASSIVE)");
+        roundStamp = Command("SELECT stamp FROM rounds WHERE id = $id", "$id");
+        readShown = Command("SELECT title, stamp FROM shown WHERE deck = $deck", "$deck");
+        forgetDeck = Command("DELETE FROM shown WHERE deck = $deck", "$deck");
+        forgetTitle = Command("DELETE FROM shown WHERE deck = $deck AND title = $title", "$deck", "$title");
     }
 
     public void Apply(StoreWrite write)
@@ -63,6 +71,12 @@ internal sealed class StoreStatements : IDisposable
             case PageLimitWrite limit:
                 Sql.Execute(connection, transaction, string.Create(CultureInfo.InvariantCulture, $"PRAGMA max_page_count = {limit.MaxPages ?? MaxPages}"));
                 break;
+            case ForgetDeckWrite forget:
+                Run(forgetDeck, transaction, forget.Deck);
+                break;
+            case PruneShownWrite prune:
+                Prune(transaction, prune.Deck, prune.Entries);
+                break;
         }
         transaction.Commit();
     }
@@ -75,9 +89,13 @@ internal sealed class StoreStatements : IDisposable
         var round = write.Round;
         var id = round.Id.ToString("D", CultureInfo.InvariantCulture);
         Run(upsertRound, transaction, id, round.Deck, round.Era, round.EndedAt.ToString("O", CultureInfo.InvariantCulture), write.Stamp);
+        // A round of an earlier run recorded again keeps the stamp the file gave it first, which memory never read.
+        roundStamp.Transaction = transaction;
+        roundStamp.Parameters[0].Value = id;
+        var stamp = roundStamp.ExecuteScalar() is long first ? first : write.Stamp;
         Run(deleteTitles, transaction, id);
-        WriteTitles(transaction, id, round.Deck, round.Guessed, true, write.Stamp);
-        WriteTitles(transaction, id, round.Deck, round.Passed, false, write.Stamp);
+        WriteTitles(transaction, id, round.Deck, round.Guessed, true, stamp);
+        WriteTitles(transaction, id, round.Deck, round.Passed, false, stamp);
         if (write.PartyState is not null)
             WriteParty(transaction, write.PartyState);
     }
@@ -88,6 +106,33 @@ internal sealed class StoreStatements : IDisposable
         {
             Run(insertTitle, transaction, id, guessed ? 1 : 0, position, titles[position]);
             Run(upsertShown, transaction, deck, titles[position], stamp);
+        }
+    }
+
+    /// <summary>
+    /// One deck's shown titles, outside any write transaction: a read needs no room on the disk, so it is answered
+    /// while writes wait for some.
+    /// </summary>
+    public IReadOnlyList<(string Title, long Stamp)> ReadShown(string deck) => ReadShown(null, deck);
+
+    private List<(string Title, long Stamp)> ReadShown(SqliteTransaction? transaction, string deck)
+    {
+        readShown.Transaction = transaction;
+        readShown.Parameters[0].Value = deck;
+        var titles = new List<(string, long)>();
+        using var reader = readShown.ExecuteReader();
+        while (reader.Read())
+            titles.Add((reader.GetString(0), reader.GetInt64(1)));
+        return titles;
+    }
+
+    private void Prune(SqliteTransaction transaction, string deck, System.Collections.Immutable.ImmutableArray<string> entries)
+    {
+        var kept = new HashSet<string>(entries, StringComparer.Ordinal);
+        foreach (var (title, _) in ReadShown(transaction, deck))
+        {
+            if (!kept.Contains(title))
+                Run(forgetTitle, transaction, deck, title);
         }
     }
 
@@ -118,7 +163,8 @@ internal sealed class StoreStatements : IDisposable
 
     public void Dispose()
     {
-        foreach (var command in new[] { upsertRound, deleteTitles, insertTitle, upsertShown, forgetShown, upsertParty, deleteParty, checkpoint })
+        foreach (var command in new[] { upsertRound, deleteTitles, insertTitle, upsertShown, forgetShown, upsertParty, deleteParty, checkpoint,
+                     roundStamp, readShown, forgetDeck, forgetTitle })
             command.Dispose();
     }
 }

@@ -314,6 +314,8 @@ public sealed class OwnDecksScreen : Behaviour
         removing = null;
         if (Services.DeckFolder.Remove(entry.File.Name) is { } problem)
             notice.Show("The deck could not be removed", problem, []);
+        else
+            Services.Store.ForgetShown(entry.Category);
         Refresh();
         FocusNavigator.ClearAll(root);
         addButton.Focused = true;

@@ -65,6 +65,17 @@ public sealed class MemoryPlayStore : IPlayStore
         NextStamp = Math.Max(NextStamp, stamp + 1);
     }
 
+    /// <summary>Every new round gets a stamp later than <paramref name="stamp"/>, the latest an earlier run gave.</summary>
+    public void StampsAfter(long stamp) => NextStamp = Math.Max(NextStamp, stamp + 1);
+
+    /// <summary>Forgets the shown titles of one deck.</summary>
+    public void ForgetShown(string deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        shown.Remove(deck);
+        places.Remove(deck);
+    }
+
     /// <summary>Puts back a round recorded in an earlier run, so that recording it again keeps its stamp.</summary>
     public void RestoreRound(Guid id, long stamp)
     {

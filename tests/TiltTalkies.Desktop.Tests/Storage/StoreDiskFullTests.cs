@@ -20,8 +20,24 @@ public sealed class StoreDiskFullTests : IDisposable
     }
 
     /// <summary>A round with enough titles that its write needs new pages of the file.</summary>
-    private static RoundRecord Round(int number) => new(Guid.NewGuid(), "TamilMovies", "mix", DateTimeOffset.UnixEpoch,
-        [.. Enumerable.Range(0, 200).Select(i => $"Round {number} title {i} " + new string('x', 40))], []);
+    private static RoundRecord Round(int number, string deck = "TamilMovies") => new(Guid.NewGuid(), deck, "mix", DateTimeOffset.UnixEpoch,
+        [.. Title(number, 200)], []);
+
+    private static IEnumerable<string> Title(int round, int count) => Enumerable.Range(0, count).Select(i => $"Round {round} title {i} " + new string('x', 40));
+
+    /// <summary>A store that played round 0 of each deck in an earlier run, reopened with the disk full and round 1 of "HindiMovies" waiting.</summary>
+    private async Task<SqlitePlayStore> FullWithOneWaiting(TextWriter errors, params string[] decks)
+    {
+        var earlier = SqlitePlayStore.Start(DbPath, TextWriter.Null);
+        foreach (var deck in decks)
+            earlier.RecordRound(Round(0, deck), null);
+        earlier.Dispose();
+        var store = SqlitePlayStore.Start(DbPath, errors);
+        store.LimitGrowth(true);
+        store.RecordRound(Round(1, "HindiMovies"), null);
+        await Until(() => store.WritesWaiting == 1);
+        return store;
+    }
 
     private static async Task Until(Func<bool> condition)
     {
@@ -67,6 +83,63 @@ public sealed class StoreDiskFullTests : IDisposable
         store.LimitGrowth(true);
         store.RecordRound(Round(1), null);
         await Until(() => store.WritesWaiting == 1);
+        store.Dispose();
+
+        Assert.Contains("1 change to the play store", errors.ToString());
+    }
+
+    /// <summary>
+    /// A deck's history is read from the file as it is while rounds wait for the disk, never behind them: the frame
+    /// thread that asks gets the earlier runs' titles together with the waiting round's, which memory holds.
+    /// </summary>
+    [Fact]
+    public async Task A_deck_asked_for_while_rounds_wait_is_read_at_once_with_the_waiting_round_in_it()
+    {
+        var store = await FullWithOneWaiting(TextWriter.Null, "TamilMovies", "HindiMovies");
+
+        var tamil = await Task.Run(() => store.Shown("TamilMovies").Keys.Order().ToList()).WaitAsync(Limit);
+        var hindi = await Task.Run(() => store.Shown("HindiMovies").Keys.Order().ToList()).WaitAsync(Limit);
+
+        Assert.Equal(Title(0, 200).Order(), tamil);
+        Assert.Equal(Title(0, 200).Concat(Title(1, 200)).Order(), hindi);
+        Assert.Equal(1, store.WritesWaiting);
+        store.LimitGrowth(false);
+        Assert.True(store.Flush(Limit));
+        store.Dispose();
+        var again = SqlitePlayStore.Start(DbPath, TextWriter.Null);
+        Assert.Equal(hindi, again.Shown("HindiMovies").Keys.Order());
+        again.Dispose();
+    }
+
+    [Fact]
+    public async Task After_forgetting_every_deck_while_rounds_wait_no_deck_brings_back_what_was_forgotten()
+    {
+        var store = await FullWithOneWaiting(TextWriter.Null, "TamilMovies");
+
+        store.ForgetShown();
+        store.RecordRound(Round(2, "TamilMovies"), null);
+        var tamil = await Task.Run(() => store.Shown("TamilMovies").Keys.Order().ToList()).WaitAsync(Limit);
+
+        Assert.Equal(Title(2, 200).Order(), tamil);
+        Assert.Empty(store.Shown("HindiMovies"));
+        await Until(() => store.WritesWaiting == 3);
+        store.LimitGrowth(false);
+        Assert.True(store.Flush(Limit));
+        store.Dispose();
+        var again = SqlitePlayStore.Start(DbPath, TextWriter.Null);
+        Assert.Equal(tamil, again.Shown("TamilMovies").Keys.Order());
+        Assert.Empty(again.Shown("HindiMovies"));
+        again.Dispose();
+    }
+
+    /// <summary>Keeping a deck's history to its list is upkeep, not play: it does not wait with the rounds, nor count as a change lost.</summary>
+    [Fact]
+    public async Task Pruning_a_deck_s_history_does_not_wait_for_the_disk()
+    {
+        var errors = new StringWriter();
+        var store = await FullWithOneWaiting(TextWriter.Synchronized(errors), "TamilMovies");
+
+        await Task.Run(() => store.ShownByPlace("TamilMovies", [.. Title(0, 10)]).Length).WaitAsync(Limit);
         store.Dispose();
 
         Assert.Contains("1 change to the play store", errors.ToString());

@@ -210,6 +210,52 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(new byte[4096], File.ReadAllBytes(DbPath + ".bad.2"));
     }
 
+    /// <summary>
+    /// Damage in pages opening never reads (a round's titles) is found by the check of the whole file that runs after
+    /// it: the file is kept aside as opening keeps one, beside what was kept before, and the run writes to a fresh one.
+    /// </summary>
+    [Fact]
+    public void Damage_found_after_opening_keeps_the_file_aside_beside_the_earlier_one_and_the_run_writes_a_fresh_one()
+    {
+        MakeGoodStore();
+        long offset;
+        int pageSize;
+        using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT rootpage FROM sqlite_schema WHERE name = 'round_titles'";
+            var root = (long)command.ExecuteScalar()!;
+            command.CommandText = "PRAGMA page_size";
+            pageSize = (int)(long)command.ExecuteScalar()!;
+            offset = (root - 1) * pageSize;
+        }
+        var damage = Enumerable.Repeat((byte)0x5A, pageSize).ToArray();
+        using (var file = File.OpenWrite(DbPath))
+        {
+            file.Position = offset;
+            file.Write(damage);
+        }
+        File.WriteAllText(DbPath + ".bad", "kept before");
+
+        var (store, errors) = Open(DbPath);
+        store.RecordRound(Round("B==b"), "party after round 2");
+        Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
+        store.Dispose();
+
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("is damaged", line);
+        Assert.Contains("kept as " + DbPath + ".bad.2 and a fresh one is made", line);
+        Assert.Equal("kept before", File.ReadAllText(DbPath + ".bad"));
+        Assert.Equal(damage, File.ReadAllBytes(DbPath + ".bad.2").AsSpan((int)offset, pageSize).ToArray());
+        var (again, errorsAgain) = Open(DbPath);
+        Assert.True(again.OnDisk);
+        Assert.Equal(["B==b"], again.Shown("TamilMovies").Keys);
+        Assert.Equal("party after round 2", again.OpenParty());
+        Assert.Equal("", errorsAgain.ToString());
+        again.Dispose();
+    }
+
     private void MakeBad(string kind)
     {
         switch (kind)

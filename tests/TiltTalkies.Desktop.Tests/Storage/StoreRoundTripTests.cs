@@ -164,4 +164,87 @@ public sealed class StoreRoundTripTests : IDisposable
         Assert.True(after[2] > read[0]);
         Assert.Equal([never, never, never, never], forgotten);
     }
+
+    [Fact]
+    public void Opening_reads_no_deck_s_history_and_each_deck_is_read_once_when_first_asked_for()
+    {
+        var store = Open();
+        store.RecordRound(Round(Guid.NewGuid(), ["A==a"], []), "party");
+        store.RecordRound(Round(Guid.NewGuid(), ["P==p"], [], deck: "own:Songs"), null);
+        store.Dispose();
+
+        store = Open();
+        Assert.Equal("party", store.OpenParty());
+        Assert.Equal(0, store.DecksRead);
+        Assert.Equal(["A==a"], store.Shown(Deck).Keys);
+        Assert.Equal(["A==a"], store.Shown(Deck).Keys);
+        Assert.Equal(1, store.DecksRead);
+        store.RecordRound(Round(Guid.NewGuid(), ["Q==q"], [], deck: "own:Songs"), null);
+        Assert.Equal(["P==p", "Q==q"], store.Shown("own:Songs").Keys.Order());
+        Assert.True(store.Shown("own:Songs")["Q==q"] > store.Shown("own:Songs")["P==p"], "a deck read after a round of this run keeps that round the latest");
+        Assert.Equal(2, store.DecksRead);
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_deck_s_history_keeps_only_the_titles_its_entry_list_still_holds()
+    {
+        var store = Open();
+        store.RecordRound(Round(Guid.NewGuid(), ["A==a", "Gone==g"], ["B==b"]), null);
+        store.RecordRound(Round(Guid.NewGuid(), ["Other==o"], [], deck: "own:Songs"), null);
+        store.Dispose();
+
+        store = Open();
+        store.ShownByPlace(Deck, ["A==a", "B==b", "C==c"]);
+        store.Dispose();
+
+        store = Open();
+        Assert.Equal(["A==a", "B==b"], store.Shown(Deck).Keys.Order());
+        Assert.Equal(["Other==o"], store.Shown("own:Songs").Keys);
+        store.Dispose();
+    }
+
+    [Fact]
+    public void Forgetting_one_deck_leaves_the_others_and_lasts_across_runs()
+    {
+        var store = Open();
+        store.RecordRound(Round(Guid.NewGuid(), ["A==a"], []), null);
+        store.RecordRound(Round(Guid.NewGuid(), ["P==p"], [], deck: "own:Songs"), null);
+        store.Dispose();
+
+        store = Open();
+        store.ForgetShown("own:Songs");
+        Assert.Empty(store.Shown("own:Songs"));
+        store.Dispose();
+
+        store = Open();
+        Assert.Empty(store.Shown("own:Songs"));
+        Assert.Equal(["A==a"], store.Shown(Deck).Keys);
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_file_of_the_first_version_gains_the_index_and_its_stamps_go_on_growing()
+    {
+        var store = Open();
+        store.RecordRound(Round(Guid.NewGuid(), ["A==a"], []), null);
+        store.Dispose();
+        using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = DELETE; DROP INDEX rounds_by_stamp; " + StoreSchema.SetVersion(1);
+            command.ExecuteNonQuery();
+        }
+
+        store = Open();
+        store.RecordRound(Round(Guid.NewGuid(), ["B==b"], []), null);
+        Assert.True(store.Shown(Deck)["B==b"] > store.Shown(Deck)["A==a"]);
+        store.Dispose();
+        using var check = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        check.Open();
+        using var count = check.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'index' AND name = 'rounds_by_stamp'";
+        Assert.Equal(1L, count.ExecuteScalar());
+    }
 }

@@ -39,6 +39,15 @@ public sealed class FakePlayStore : IPlayStore
         memory.ForgetShown();
     }
 
+    /// <summary>The decks whose history was forgotten one by one, in order.</summary>
+    public List<string> ForgottenDecks { get; } = [];
+
+    public void ForgetShown(string deck)
+    {
+        ForgottenDecks.Add(deck);
+        memory.ForgetShown(deck);
+    }
+
     public void RecordRound(RoundRecord round, string? partyState)
     {
         Rounds.Add((round, partyState));

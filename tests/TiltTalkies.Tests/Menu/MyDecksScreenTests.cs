@@ -134,6 +134,22 @@ public sealed class MyDecksScreenTests : IDisposable
         Assert.True(menu.Shown("OwnDecksEmpty"));
     }
 
+    [Fact]
+    public void A_removed_deck_takes_its_history_with_it_and_a_deck_kept_keeps_its_own()
+    {
+        menu.World.DeckFolder.Put("films.txt", "A\n");
+        menu.World.DeckFolder.Put("songs.txt", "B\n");
+        menu.Press(OwnDecksScreen.MyDecksButton);
+
+        menu.Press("Remove");
+        menu.Press(OwnDecksScreen.RemoveNo);
+        Assert.Empty(menu.World.Store.ForgottenDecks);
+        menu.Press("Remove");
+        menu.Press(OwnDecksScreen.RemoveYes);
+
+        Assert.Equal([DeckNames.KeyOf("films")], menu.World.Store.ForgottenDecks);
+    }
+
     [Theory]
     [InlineData("title,year\nNew one,2020\nOld one,1990\n", new[] { "New", "Old", "Mix" })]
     [InlineData("title,year\nNew one,2020\n", new[] { "New", "Mix" })]

@@ -122,6 +122,8 @@ public sealed class ShownByPlaceTests
 
         public void ForgetShown() => memory.ForgetShown();
 
+        public void ForgetShown(string deck) => memory.ForgetShown(deck);
+
         public void RecordRound(RoundRecord round, string? partyState) => memory.RecordRound(round, partyState);
 
         public string? OpenParty() => memory.OpenParty();

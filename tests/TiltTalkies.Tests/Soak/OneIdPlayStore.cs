@@ -21,6 +21,8 @@ internal sealed class OneIdPlayStore : IPlayStore
 
     public void ForgetShown() => memory.ForgetShown();
 
+    public void ForgetShown(string deck) => memory.ForgetShown(deck);
+
     public void RecordRound(RoundRecord round, string? partyState)
     {
         ArgumentNullException.ThrowIfNull(round);

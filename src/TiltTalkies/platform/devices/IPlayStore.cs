@@ -32,6 +32,9 @@ public interface IPlayStore
     /// <summary>Forgets the shown titles of every deck.</summary>
     void ForgetShown();
 
+    /// <summary>Forgets the shown titles of one deck: an own deck removed takes its history with it.</summary>
+    void ForgetShown(string deck);
+
     /// <summary>
     /// Stores a finished round, its shown titles joining its deck's history, together with the party's state after
     /// it (null outside a party: the stored party, if any, stays as it is), all in one transaction. Recording a round again under the same Id replaces its
