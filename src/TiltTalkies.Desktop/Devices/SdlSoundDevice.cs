@@ -11,9 +11,9 @@ namespace TiltTalkies.Desktop.Devices;
 internal sealed unsafe class SdlSoundDevice : ISoundDevice
 {
     /// <summary>
-    /// About 43 ms at 48 kHz, twice SDL's default: a round waiting with the stream open costs under 1 % of a core
-    /// (SDL's default about 2 %), and a cue is still heard within 40 ms of its play call at a running sound server
-    /// (bench/measure-cue-latency.sh).
+    /// About 43 ms at 48 kHz, twice SDL's default: the open stream wakes half as often (the player alone, playing
+    /// silence, about 0.4 to 1.4 % of a core against about 2 % at SDL's default), and a cue is still heard within
+    /// 40 ms of its play call at a running sound server (bench/measure-cue-latency.sh).
     /// </summary>
     public const int SampleFrames = 2048;
 
