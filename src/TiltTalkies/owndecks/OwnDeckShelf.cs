@@ -27,6 +27,7 @@ public static class OwnDeckShelf
     private static IDeckFolder? readFrom;
     private static bool reading;
     private static bool askedAgain;
+    private static int takes;
 
     /// <summary>The entries of the last refresh that finished, in the folder's order.</summary>
     public static IReadOnlyList<ShelfEntry> Entries { get; private set; } = [];
@@ -49,7 +50,8 @@ public static class OwnDeckShelf
         reading = true;
         var known = new Dictionary<string, ShelfEntry>(Read, StringComparer.Ordinal);
         var fit = Services.TitleFit;
-        Services.Worker.Run(() => Scan(folder, known, fit), entries => Finished(folder, entries));
+        var since = takes;
+        Services.Worker.Run(() => Scan(folder, known, fit), entries => Finished(folder, entries, since));
         return Entries;
     }
 
@@ -89,12 +91,18 @@ public static class OwnDeckShelf
     }
 
     /// <summary>On the frame thread: a refresh from the worker is done.</summary>
-    private static void Finished(IDeckFolder folder, List<ShelfEntry> entries)
+    private static void Finished(IDeckFolder folder, List<ShelfEntry> entries, int since)
     {
         reading = false;
-        // A folder given up meanwhile (tests install another) has nothing to say about the one in use.
+        // A folder given up meanwhile (tests install another) has nothing to say about the one in use, and a
+        // listing older than one taken since (a deck saved and read at once) would bring back what it replaced.
         if (ReferenceEquals(folder, readFrom))
-            Take(entries);
+        {
+            if (since == takes)
+                Take(entries);
+            else
+                askedAgain = true;
+        }
         if (askedAgain)
         {
             askedAgain = false;
@@ -104,6 +112,7 @@ public static class OwnDeckShelf
 
     private static void Take(List<ShelfEntry> entries)
     {
+        takes++;
         Read.Clear();
         foreach (var entry in entries)
             Read[entry.File.Name] = entry;

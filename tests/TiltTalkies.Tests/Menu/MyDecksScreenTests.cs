@@ -70,6 +70,25 @@ public sealed class MyDecksScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_listing_the_worker_took_before_a_deck_was_read_at_once_does_not_bring_back_the_folder_without_it()
+    {
+        menu.World.Worker.Hold = true;
+        menu.Press(OwnDecksScreen.MyDecksButton);
+        menu.World.Worker.Release();
+
+        // Between the worker's listing and its delivery, a round reads the deck it needs at once.
+        menu.World.DeckFolder.Put("films.txt", "A\n");
+        Assert.NotNull(OwnDeckShelf.Find(DeckNames.KeyOf("films")));
+        menu.World.Frame();
+
+        Assert.Equal(["films"], OwnDeckShelf.Entries.Select(e => e.Name));
+        Assert.Equal(1, menu.World.Worker.Waiting);
+        menu.World.Worker.Release();
+        menu.World.Frame();
+        Assert.Equal("1 title", Info(0));
+    }
+
+    [Fact]
     public void A_hand_edited_file_shows_its_skipped_lines_beside_its_titles()
     {
         menu.World.DeckFolder.Put("films.txt", "A\n\nB\na\n");
