@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using TiltTalkies.Lang;
 
 namespace TiltTalkies.Desktop.Hosting;
 
@@ -27,6 +28,8 @@ public static class CommandLine
                                      {{string.Join(", ", LaunchChoices.BuiltIn.Categories)}}
           --era E                    the era mode the game scene starts with: old, new or mix (default: mix)
           --page N                   the page the deck viewer opens on
+          --language CODE            speak this language for the run: en, ta, hi, kn, te, ml (default: the one
+                                     chosen in the settings, else the system's)
           --import PATH              import a deck file (text, CSV or TSV) into the own decks, print the report and exit
           --fullscreen               start in fullscreen (F11 toggles)
           --settings PATH            the settings file (default: settings.json in the per-user data folder)
@@ -156,6 +159,7 @@ public static class CommandLine
         Valued("--category", NonEmpty, (options, category) => options with { Category = category }),
         Valued("--era", NonEmpty, (options, era) => options with { Era = era }),
         Valued("--page", (flag, value) => Integer(flag, value, 0), (options, page) => options with { Page = page }),
+        Valued("--language", LanguageCode, (options, language) => options with { Language = language }),
         Valued("--import", NonEmpty, (options, path) => options with { ImportPath = path }),
         Valued("--settings", NonEmpty, (options, path) => options with { SettingsPath = path }),
         Valued("--screenshot", NonEmpty, (options, path) => options with { ScreenshotPath = path }),
@@ -171,6 +175,11 @@ public static class CommandLine
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{flag} needs a value.") : value;
+
+    private static string LanguageCode(string flag, string value) =>
+        Languages.ByTag(value) is { } language
+            ? language.Code
+            : throw new FormatException($"{flag} needs one of {string.Join(", ", Languages.All.Select(l => l.Code))}, not \"{value}\".");
 
     private static int Integer(string flag, string value, int min) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min

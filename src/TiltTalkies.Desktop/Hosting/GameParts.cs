@@ -78,6 +78,7 @@ internal sealed record GameParts(
             Files = offers,
             UpcomingText = warmed.Renderer.Upcoming,
             Worker = worker,
+            Locales = new SdlLocales(),
         };
         engine = new Engine(services);
         var activity = new AppActivity(engine);

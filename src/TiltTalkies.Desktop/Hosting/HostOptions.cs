@@ -28,6 +28,9 @@ public sealed record HostOptions
 
     public int? Page { get; init; }
 
+    /// <summary>The language to speak for this run, by its code; none speaks the chosen (or the system's) one.</summary>
+    public string? Language { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Import this deck file and exit, with no window.</summary>
@@ -35,5 +38,5 @@ public sealed record HostOptions
 
     public bool ShowVersion { get; init; }
 
-    public LaunchOptions ToLaunchOptions() => new(Scene, Category, Era, Page);
+    public LaunchOptions ToLaunchOptions() => new(Scene, Category, Era, Page, Language);
 }

@@ -1,5 +1,7 @@
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Game;
 
@@ -38,10 +40,10 @@ public sealed class GamePausePanel : Behaviour
 
         GameWidgets.Fill(panel, "PauseShade", DesignCanvas.Full, Color.Black.WithAlpha(0.72f));
         GameWidgets.Fill(panel, "PauseBox", new Rect(390f, 170f, 500f, 380f), GameScene.Bgcolor, 28f);
-        GameWidgets.Label(panel, "PauseTitle", new Rect(390f, 190f, 500f, 90f), 56f, bold: true, text: "Paused");
-        GameWidgets.Button(panel, GameScene.Resume, new Rect(450f, 300f, 380f, 96f), "Resume", click, control.Resume, 44f)
+        GameWidgets.Label(panel, "PauseTitle", new Rect(390f, 190f, 500f, 90f), 56f, bold: true, text: Say("pause.title"));
+        GameWidgets.Button(panel, GameScene.Resume, new Rect(450f, 300f, 380f, 96f), Say("pause.resume"), click, control.Resume, 44f)
             .FocusPreference = 1;
-        GameWidgets.Button(panel, GameScene.Leave, new Rect(450f, 420f, 380f, 96f), "Leave", click, control.Leave, 44f);
+        GameWidgets.Button(panel, GameScene.Leave, new Rect(450f, 420f, 380f, 96f), Say("pause.leave"), click, control.Leave, 44f);
         return control;
     }
 

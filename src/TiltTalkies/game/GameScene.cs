@@ -1,8 +1,10 @@
 using TiltTalkies.Decks;
 using TiltTalkies.Feedback;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Game;
 
@@ -125,7 +127,7 @@ public static class GameScene
         input.helpview = view;
 
         GameWidgets.Fill(view, "HelpBackdrop", DesignCanvas.Full, Bgcolor);
-        GameWidgets.Label(view, "HelpTitle", new Rect(0f, 28f, DesignCanvas.Width, 96f), 64f, bold: true, text: "How to play");
+        GameWidgets.Label(view, "HelpTitle", new Rect(0f, 28f, DesignCanvas.Width, 96f), 64f, bold: true, text: Say("game.help.title"));
         var body = GameWidgets.Label(view, "HelpBody", new Rect(100f, 140f, 1080f, 430f), 30f, text:
             HowToPlay.Stand + "\n\n" + HowToPlay.Press + "\n\n" +
             "On a phone: tilt down when you guess it (Correct), tilt up to pass it (Skip), come back upright for the next title.");
@@ -133,7 +135,7 @@ public static class GameScene
         body.AutoSize = true;
         body.FontSizeMin = 20f;
         body.FontSizeMax = 30f;
-        GameWidgets.Button(view, HelpClose, new Rect(480f, 596f, 320f, 92f), "Got it", click, () => input.HelpRun(false), 44f)
+        GameWidgets.Button(view, HelpClose, new Rect(480f, 596f, 320f, 92f), Say("game.help.close"), click, () => input.HelpRun(false), 44f)
             .FocusPreference = 1;
     }
 
@@ -154,8 +156,8 @@ public static class GameScene
         input.scorecard.Owner.Shown = false;
         ResultsBoard.Build(view, input, click, turn);
 
-        GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), "Play again", click, input.PlayAgain).FocusPreference = 1;
-        GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), "Menu", click, () => input.Close(CloseCode.Leave));
+        GameWidgets.Button(view, PlayAgain, new Rect(330f, 612f, 300f, 88f), Say("game.results.again"), click, input.PlayAgain).FocusPreference = 1;
+        GameWidgets.Button(view, ToMenu, new Rect(650f, 612f, 300f, 88f), Say("common.menu"), click, () => input.Close(CloseCode.Leave));
     }
 
     private static TextLabel ListLabel(SceneObject parent, string name, Rect rect)

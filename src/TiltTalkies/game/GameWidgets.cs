@@ -1,3 +1,4 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Game;
@@ -10,16 +11,15 @@ internal static class GameWidgets
     public static readonly Color ButtonHover = Color.FromRgb(0x3D, 0x52, 0x8F);
     public static readonly Color ButtonDown = Color.FromRgb(0x1E, 0x29, 0x4A);
 
-    public static TextLabel Label(SceneObject parent, string name, Rect rect, float size, bool bold = false, string text = "")
+    public static TextLabel Label(SceneObject parent, string name, Rect rect, float size, bool bold = false, Line? text = null)
     {
         var label = parent.CreateChild(name, rect).Add(new TextLabel
         {
-            Text = text,
             Color = Text,
             FontSize = size,
             Bold = bold,
         });
-        return label;
+        return Words.Show(label, text ?? "");
     }
 
     /// <summary>A label that takes the largest size between the bounds at which its text fits.</summary>
@@ -36,11 +36,11 @@ internal static class GameWidgets
         parent.CreateChild(name, rect).Add(new Image { Color = color, CornerRadius = cornerRadius });
 
     /// <summary>A rounded button with a caption; <paramref name="click"/> plays the scene's click cue before its action.</summary>
-    public static Button Button(SceneObject parent, string name, Rect rect, string caption, Action click, Action action, float size = 40f) =>
+    public static Button Button(SceneObject parent, string name, Rect rect, Line caption, Action click, Action action, float size = 40f) =>
         MakeButton(parent.CreateChild(name, rect), caption, click, action, size);
 
     /// <summary>Turns an existing object into such a button.</summary>
-    public static Button MakeButton(SceneObject node, string caption, Action click, Action action, float size = 40f)
+    public static Button MakeButton(SceneObject node, Line caption, Action click, Action action, float size = 40f)
     {
         node.Add(new Image { Color = ButtonFace, CornerRadius = 18f });
         var button = node.Add(new Button
@@ -49,7 +49,7 @@ internal static class GameWidgets
             HighlightColor = ButtonHover,
             PressedColor = ButtonDown,
         });
-        node.Add(new TextLabel { Text = caption, Color = Text, FontSize = size, Bold = true, Wrap = false });
+        Words.Show(node.Add(new TextLabel { Color = Text, FontSize = size, Bold = true, Wrap = false }), caption);
         button.OnClick(click).OnClick(action);
         return button;
     }

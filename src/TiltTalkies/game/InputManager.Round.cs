@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using TiltTalkies.Feedback;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Game;
 
@@ -106,7 +108,7 @@ public sealed partial class InputManager
         englishtext.Text = "";
         regionaltext.Text = "";
         messagetext.Color = Red;
-        messagetext.Text = Messages.PlaceOnForehead;
+        Words.Show(messagetext, Say("round.place-on-forehead"));
         messagetext.Owner.Shown = true;
         return (RoundPoint.ShowReady, TwoSeconds);
     }
@@ -115,7 +117,7 @@ public sealed partial class InputManager
     private (RoundPoint, Wait) ShowReady()
     {
         audiomanager.PlaySound(SoundCue.Tick);
-        messagetext.Text = Messages.Ready;
+        Words.Show(messagetext, Say("round.ready"));
         return (RoundPoint.ShowFirstTitle, TwoSeconds);
     }
 
@@ -190,7 +192,7 @@ public sealed partial class InputManager
         Haptics.VibrateNope(GameSettings.Intensity.ReadFrom(Services.Settings));
         englishtext.Text = "";
         regionaltext.Text = "";
-        messagetext.Text = Messages.TimesUp;
+        Words.Show(messagetext, Say("round.times-up"));
         messagetext.Owner.Shown = true;
         audiomanager.PlaySound(SoundCue.StartAndEnd);
         return (RoundPoint.ShowResults, TwoSeconds);

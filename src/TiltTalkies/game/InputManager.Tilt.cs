@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using TiltTalkies.Feedback;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Game;
 
@@ -71,7 +73,7 @@ public sealed partial class InputManager
         audiomanager.PlaySound(SoundCue.Correct);
         englishtext.Text = "";
         regionaltext.Text = "";
-        messagetext.Text = Messages.Correct;
+        Words.Show(messagetext, Say("round.correct"));
         messagetext.Owner.Shown = true;
         indicator.Color = Bgcolor;
         timelimit.Color = Bgcolor;
@@ -90,7 +92,7 @@ public sealed partial class InputManager
         audiomanager.PlaySound(SoundCue.Skip);
         englishtext.Text = "";
         regionaltext.Text = "";
-        messagetext.Text = Messages.Skip;
+        Words.Show(messagetext, Say("round.skip"));
         messagetext.Owner.Shown = true;
         indicator.Color = Bgcolor;
         timelimit.Color = Bgcolor;
@@ -141,7 +143,7 @@ public sealed partial class InputManager
     public IEnumerator HoldStraight()
     {
         yield return Wait.Seconds(HintDelay);
-        infotext.Text = Messages.HoldStraight;
+        Words.Show(infotext, Say("round.hold-straight"));
         messagetext.Owner.Shown = false;
         infotext.Owner.Shown = true;
     }

@@ -1,6 +1,6 @@
 namespace TiltTalkies.Game;
 
-/// <summary>The texts the round shows, and the separator written after every title in the results lists.</summary>
+/// <summary>The texts the round shows in English (its catalogue keeps them in every language), and the separator written after every title in the results lists.</summary>
 public static class Messages
 {
     public const string PlaceOnForehead = "Place phone on your forehead";

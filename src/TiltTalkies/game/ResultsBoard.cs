@@ -2,7 +2,9 @@ using System.Globalization;
 using TiltTalkies.Decks;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Game;
 
@@ -48,11 +50,11 @@ public sealed class ResultsBoard : Behaviour
         this.input = input;
         this.click = click;
         this.content = content;
-        heading = GameWidgets.Label(content, Heading, new Rect(0f, 14f, DesignCanvas.Width, 56f), 40f, bold: true, text: "Score");
+        heading = GameWidgets.Label(content, Heading, new Rect(0f, 14f, DesignCanvas.Width, 56f), 40f, bold: true, text: Say("game.results.score"));
         heading.Color = HeadingColour;
         score = GameWidgets.Label(content, Score, new Rect(0f, 62f, DesignCanvas.Width, 128f), 120f, bold: true);
-        guessedColumn = new ResultsColumn(content, "Guessed", "Guessed", GameScene.Green, 60f, 560f);
-        passedColumn = new ResultsColumn(content, "Passed", "Passed", GameScene.Red, 660f, 560f);
+        guessedColumn = new ResultsColumn(content, "Guessed", "game.results.guessed", GameScene.Green, 60f, 560f);
+        passedColumn = new ResultsColumn(content, "Passed", "game.results.passed", GameScene.Red, 660f, 560f);
         correct = GameWidgets.Button(content, Correct, new Rect(980f, 624f, 260f, 64f), CorrectCaption, click, ToggleCorrecting, 26f);
         Turn = turn;
     }
@@ -124,7 +126,7 @@ public sealed class ResultsBoard : Behaviour
             correcting = false;
             guessedColumn.Scroll.SetNormalizedPosition(0f, 1f);
             passedColumn.Scroll.SetNormalizedPosition(0f, 1f);
-            ScriptFonts.Show(heading, Turn.Active ? Turn.TeamName : "Score");
+            Words.Show(heading, Turn.Active ? Turn.TeamName : Say("game.results.score"));
             Turn.ShowControls(content, click);
         }
         ShowLists(null, fromTop: newRound);

@@ -2,8 +2,10 @@ using System.Globalization;
 using TiltTalkies.Decks;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Game;
 
@@ -42,17 +44,17 @@ internal sealed class ResultsColumn
     private readonly SceneObject below;
     private readonly List<(Button Button, VerdictItem Item)> rows = [];
 
-    public ResultsColumn(SceneObject parent, string name, string caption, Color colour, float x, float width)
+    public ResultsColumn(SceneObject parent, string name, string captionKey, Color colour, float x, float width)
     {
-        this.caption = caption;
+        caption = captionKey;
         Verdict = name == "Guessed" ? Verdict.Guessed : Verdict.Passed;
         heading = GameWidgets.Label(parent, name + "Count", new Rect(x, ListTop - HeadingHeight - 4f, width, HeadingHeight), 40f, bold: true);
         heading.Color = colour;
         list = parent.CreateChild(name + "Titles", new Rect(x, ListTop, width, ListHeight));
         Scroll = list.Add(new ScrollView());
         var signY = heading.Owner.Rect.CenterY - SignHeight / 2f;
-        above = Sign(parent, name + "MoreAbove", "more above", x, signY);
-        below = Sign(parent, name + "MoreBelow", "more below", x + width - SignWidth, signY);
+        above = Sign(parent, name + "MoreAbove", Say("game.results.more-above"), x, signY);
+        below = Sign(parent, name + "MoreBelow", Say("game.results.more-below"), x + width - SignWidth, signY);
     }
 
     public Verdict Verdict { get; }
@@ -61,11 +63,11 @@ internal sealed class ResultsColumn
 
     public IReadOnlyList<(Button Button, VerdictItem Item)> Rows => rows;
 
-    private static SceneObject Sign(SceneObject parent, string name, string text, float x, float y)
+    private static SceneObject Sign(SceneObject parent, string name, Line text, float x, float y)
     {
         var sign = parent.CreateChild(name, new Rect(x, y, SignWidth, SignHeight));
         sign.Add(new Image { Color = SignFace, CornerRadius = SignHeight / 2f });
-        sign.Add(new TextLabel { Text = text, FontSize = SignTextSize, Bold = true, Color = Color.White, Wrap = false });
+        Words.Show(sign.Add(new TextLabel { FontSize = SignTextSize, Bold = true, Color = Color.White, Wrap = false }), text);
         sign.Shown = false;
         return sign;
     }
@@ -81,7 +83,7 @@ internal sealed class ResultsColumn
         foreach (var (button, _) in rows)
             button.Owner.Destroy();
         rows.Clear();
-        heading.Text = caption + " " + items.Count.ToString(CultureInfo.InvariantCulture);
+        Words.Show(heading, Say(caption, With("count", items.Count)));
         // An own deck's script part is Unicode already: its font decodes nothing, yet it draws a regional part.
         var regional = regionalFont?.Decoder is not null || ReferenceEquals(regionalFont, TitleScript.Font);
         var height = regional ? RegionalRowHeight : LatinRowHeight;
@@ -126,7 +128,7 @@ internal sealed class ResultsColumn
         latin.FontSizeMax = 30f;
         if (item.Moved)
         {
-            var moved = GameWidgets.Label(node, name + "Moved", new Rect(rect.Right - 16f - movedWidth, rect.Y + 6f, movedWidth, 46f), 22f, bold: true, text: "moved");
+            var moved = GameWidgets.Label(node, name + "Moved", new Rect(rect.Right - 16f - movedWidth, rect.Y + 6f, movedWidth, 46f), 22f, bold: true, text: Say("game.results.moved"));
             moved.HorizontalAlign = HorizontalAlign.Right;
             moved.Color = MovedText;
         }

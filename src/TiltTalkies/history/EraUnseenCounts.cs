@@ -1,6 +1,8 @@
 using System.Globalization;
 using TiltTalkies.History;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.History;
@@ -20,13 +22,13 @@ internal sealed class EraUnseenCounts(float fontSize = 22f, float height = 34f)
     /// Counts for <paramref name="category"/> (none for no deck); an era the deck does not offer, when
     /// <paramref name="offered"/> names them, shows <paramref name="notOffered"/> instead.
     /// </summary>
-    public void Refresh(string? category, IReadOnlyList<string>? offered = null, string notOffered = "")
+    public void Refresh(string? category, IReadOnlyList<string>? offered = null, Line? notOffered = null)
     {
         foreach (var (label, mode) in counts)
         {
-            label.Text = category is null ? ""
-                : offered is not null && !offered.Contains(mode) ? notOffered
-                : UnseenTitles.Count(category, mode).ToString(CultureInfo.InvariantCulture) + " unseen";
+            Words.Show(label, category is null ? ""
+                : offered is not null && !offered.Contains(mode) ? notOffered ?? ""
+                : SayCount("menu.unseen", UnseenTitles.Count(category, mode)));
         }
     }
 }

@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Menus;
 
@@ -51,7 +53,7 @@ public sealed class BrowserLinks(Action<string, Action<bool>> browse, IClipboard
     {
         if (ticket == given)
             LatestHandedOver = taken;
-        var notice = taken ? Opened : clipboard.SetText(address) ? Copied : NotCopiedPrefix + address;
+        var notice = taken ? Get("links.opened") : clipboard.SetText(address) ? Get("links.copied") : Get("links.not-copied", With("address", address));
         if (currentScene() is { Unloaded: false } scene)
             LinkNoticeOverlay.Show(scene, notice);
     }

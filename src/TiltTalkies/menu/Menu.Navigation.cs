@@ -1,6 +1,8 @@
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Menus;
 
@@ -32,7 +34,7 @@ public sealed partial class Menu
     /// <summary>Heads the description screen with the category's word, then shows it.</summary>
     public void ShowDescription(string category)
     {
-        title.Text = category + " Movies";
+        Words.Show(title, Say("menu.movies." + category));
         descriptionScreen.Shown = true;
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Menus;
 
@@ -34,7 +36,7 @@ public sealed partial class Menu
             Increment(intensity).Interactable = false;
         else if (intensityValue == Levels.Lowest)
             Decrement(intensity).Interactable = false;
-        ValueLabel(intensity).Text = LevelName(intensityValue);
+        Words.Show(ValueLabel(intensity), Say(LevelName(intensityValue)));
 
         // The stored value is the index of the button showing the current choice; a value written from outside
         // the game (anything but 0 or 1) has no button, so the pair is left as it is.
@@ -83,15 +85,16 @@ public sealed partial class Menu
             Increment(intensity).Interactable = true;
         }
         Store.SetInt(GameSettings.Intensity.Key, v);
-        ValueLabel(intensity).Text = LevelName(v);
+        Words.Show(ValueLabel(intensity), Say(LevelName(v)));
     }
 
     /// <summary>Writes the sound choice; the scene keeps the pair of buttons showing it.</summary>
     public void Sound(int onoff) => Store.SetInt(GameSettings.Sound.Key, onoff);
 
-    /// <summary>The word the vibration row shows for a level; a level outside the four reads as the default's.</summary>
+    /// <summary>The key of the word the vibration row shows for a level; a level outside the four reads as the default's.</summary>
     private static string LevelName(int level) =>
-        level == Levels.Highest ? "High" : level == IntensityMid ? "Mid" : level == Levels.Lowest ? "Off" : "Low";
+        level == Levels.Highest ? "settings.level.high" : level == IntensityMid ? "settings.level.mid"
+        : level == Levels.Lowest ? "settings.level.off" : "settings.level.low";
 
     private static TextLabel ValueLabel(SceneObject row) => row.Child(0).Child(0).Require<TextLabel>();
 

@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Menus;
@@ -22,19 +24,19 @@ internal static class MenuForgetTitles
         var confirm = Overlay(root, Confirm);
         var box = CardAt(confirm, "ForgetCard", new Rect(340f, 200f, 600f, 320f));
         Label(box, "ForgetQuestion", new Rect(370f, 220f, 540f, 170f),
-            "Forget every title you have played?\nThe next rounds show them again as new.", 30f, bold: true);
-        var no = Button(box, No, new Rect(650f, 410f, 240f, 76f), "Keep them", Neutral);
+            Say("settings.forget.question"), 30f, bold: true);
+        var no = Button(box, No, new Rect(650f, 410f, 240f, 76f), Say("settings.forget.keep"), Neutral);
         no.FocusPreference = 1;
         no.ClosesDialog = true;
-        Button(box, Yes, new Rect(390f, 410f, 240f, 76f), "Forget", Stop).OnClick(() =>
+        Button(box, Yes, new Rect(390f, 410f, 240f, 76f), Say("settings.forget.yes"), Stop).OnClick(() =>
         {
             Services.Store.ForgetShown();
             confirm.Shown = false;
             if (root.Scene is { } scene)
-                LinkNoticeOverlay.Show(scene, Forgotten);
+                LinkNoticeOverlay.Show(scene, Get("settings.forget.done"));
         });
         no.OnClick(() => confirm.Shown = false);
-        Button(card, Forget, button, "Forget played titles", Neutral, 24f).OnClick(() =>
+        Button(card, Forget, button, Say("settings.forget"), Neutral, 24f).OnClick(() =>
         {
             confirm.Shown = true;
             FocusNavigator.ClearAll(root);

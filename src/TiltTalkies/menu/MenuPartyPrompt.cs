@@ -1,8 +1,10 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Menus;
@@ -46,10 +48,10 @@ public sealed class MenuPartyPrompt : Behaviour
         details = Label(card, "PartyPromptDetails", new Rect(330f, 332f, 620f, 96f), "", 28f);
         details.LineSpacing = 6f;
         details.ShrinkToFit(16f);
-        resume = Button(card, Resume, new Rect(320f, 444f, 280f, 76f), "Resume the party", Go, 26f);
-        discard = Button(card, Discard, new Rect(620f, 444f, 160f, 76f), "Discard", Stop, 26f);
-        later = Button(card, Later, new Rect(800f, 444f, 160f, 76f), "Not now", Neutral, 26f);
-        understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), "OK", Neutral, 28f);
+        resume = Button(card, Resume, new Rect(320f, 444f, 280f, 76f), Say("prompt.resume"), Go, 26f);
+        discard = Button(card, Discard, new Rect(620f, 444f, 160f, 76f), Say("prompt.discard"), Stop, 26f);
+        later = Button(card, Later, new Rect(800f, 444f, 160f, 76f), Say("prompt.later"), Neutral, 26f);
+        understood = Button(card, Understood, new Rect(540f, 444f, 200f, 76f), Say("common.ok"), Neutral, 28f);
         resume.FocusPreference = understood.FocusPreference = 1;
         resume.OnClick(() => Engine.Scenes.Load(SceneCatalog.Party));
         discard.OnClick(AskDiscard);
@@ -74,7 +76,7 @@ public sealed class MenuPartyPrompt : Behaviour
     {
         var prompt = Overlay(root, Prompt);
         var control = prompt.Add(new MenuPartyPrompt(prompt));
-        Button(actions, PartyButton, partyButton, "Party", Go).OnClick(() => control.Engine.Scenes.Load(SceneCatalog.Party));
+        Button(actions, PartyButton, partyButton, Say("menu.party"), Go).OnClick(() => control.Engine.Scenes.Load(SceneCatalog.Party));
         return control;
     }
 
@@ -87,7 +89,7 @@ public sealed class MenuPartyPrompt : Behaviour
         if (read.State is not { } party)
         {
             Services.Store.SavePartyState(null);
-            Open("A party could not be kept", "", read.Problem + "\nIt has been discarded.", understood);
+            Open(Say("prompt.lost.heading"), "", Say("prompt.lost.details", With("problem", ProblemOf(read.Problem))), understood);
             return;
         }
         if (party.Over)
@@ -99,25 +101,33 @@ public sealed class MenuPartyPrompt : Behaviour
             Services.Store.SavePartyState(PartyStateJson.Write(party));
         }
         // Names may be in different scripts: the one name shown has a label, and so a font, of its own.
-        var teams = party.Teams.Count.ToString(CultureInfo.InvariantCulture) + " teams";
+        var teams = party.Teams.Count;
+        var teamsText = teams.ToString(CultureInfo.InvariantCulture) + " teams";
         if (party.ResultsOpen && party.Turns.Count > 0)
         {
-            Open("A party is waiting", "Last turn: " + party.Teams[party.Turns[^1].Team], teams + ", its results still open to correct.", resume);
+            Open(Say("prompt.waiting.heading"), "Last turn: " + party.Teams[party.Turns[^1].Team], teamsText + ", its results still open to correct.", resume);
             return;
         }
         if (party.Finished)
         {
-            Open("A party is waiting", "All turns are played", teams + ", the final result to see.", resume);
+            Open(Say("prompt.waiting.heading"), Say("prompt.finished.next"), SayCount("prompt.finished.details", teams), resume);
             return;
         }
-        Open("A party is waiting", party.Teams[party.NextTeam] + " plays next", teams + ", " + PartyWords.NextRound(party) + ".", resume);
+        Open(Say("prompt.waiting.heading"), Say("prompt.next", With("team", party.Teams[party.NextTeam])),
+            teamsText + ", " + PartyWords.NextRound(party) + ".", resume);
     }
 
-    private void Open(string title, string nextText, string text, Button focus)
+    /// <summary>The saved party's problem in the language spoken: the two the reader names have words of their own.</summary>
+    private static string ProblemOf(string? problem) =>
+        problem == PartyStateJson.NewerMessage ? Get("prompt.problem.newer")
+        : problem == PartyStateJson.DamagedMessage ? Get("prompt.problem.damaged")
+        : problem ?? "";
+
+    private void Open(Line title, Line nextText, Line text, Button focus)
     {
-        heading.Text = title;
-        ScriptFonts.Show(next, nextText);
-        details.Text = text;
+        Words.Show(heading, title);
+        Words.Show(next, nextText);
+        Words.Show(details, text);
         resume.Owner.Shown = discard.Owner.Shown = later.Owner.Shown = ReferenceEquals(focus, resume);
         understood.Owner.Shown = ReferenceEquals(focus, understood);
         prompt.Shown = true;

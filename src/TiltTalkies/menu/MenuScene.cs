@@ -1,9 +1,11 @@
 using TiltTalkies.Game;
 using TiltTalkies.History;
+using TiltTalkies.Lang;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Menus;
@@ -36,7 +38,7 @@ public static class MenuScene
         root.CreateChild("Focus", default).Add(new FocusKeeper());
 
         Label(root, "Title", new Rect(0f, 36f, DesignCanvas.Width, 96f), "Tilt Talkies", 76f, Accent, bold: true);
-        Label(root, "Tagline", new Rect(0f, 132f, DesignCanvas.Width, 40f), "Act it out. Guess the movie.", 26f, SoftText);
+        Label(root, "Tagline", new Rect(0f, 132f, DesignCanvas.Width, 40f), Say("menu.tagline"), 26f, SoftText);
         MenuStoreNotice.Build(root);
 
         var categories = Node(root, "Categories", new Rect(130f, 200f, 1020f, 230f));
@@ -61,7 +63,7 @@ public static class MenuScene
         {
             var (word, deck) = DeckChoices.Categories[i];
             var rect = new Rect(130f + i % 3 * 350f, 200f + i / 3 * 130f, 320f, 100f);
-            var category = Button(categories, "Category." + word, rect, word, CategoryColors[i], 38f);
+            var category = Button(categories, "Category." + word, rect, Say("menu.deck." + word), CategoryColors[i], 38f);
             // The menu opens on the first category, though "My decks" above comes first in reading order.
             if (i == 0)
                 category.FocusPreference = 1;
@@ -71,21 +73,21 @@ public static class MenuScene
                 .OnClick(() => unseen.Refresh(InputManager.category));
         }
 
-        Button(actions, "SettingsButton", new Rect(400f, 466f, 230f, 80f), "Settings", Neutral)
+        Button(actions, "SettingsButton", new Rect(400f, 466f, 230f, 80f), Say("menu.settings"), Neutral)
             .OnClick(fillFamily)
             .OnClick(() => menu.Settings(settingsPanel));
-        Button(actions, "HelpButton", new Rect(650f, 466f, 230f, 80f), "How to play", Neutral)
+        Button(actions, "HelpButton", new Rect(650f, 466f, 230f, 80f), Say("menu.help"), Neutral)
             .OnClick(() => helpPanel.Shown = true);
-        Button(actions, "QuitButton", new Rect(900f, 466f, 230f, 80f), "Quit", Neutral)
+        Button(actions, "QuitButton", new Rect(900f, 466f, 230f, 80f), Say("menu.quit"), Neutral)
             .OnClick(() => quitWindow.Shown = true);
 
-        (string Name, string Caption, Action Act)[] outbound =
+        (string Name, Line Caption, Action Act)[] outbound =
         [
-            ("ShareButton", "Share", menu.Share),
-            ("RateButton", "Rate us", menu.Rateus),
+            ("ShareButton", Say("menu.share"), menu.Share),
+            ("RateButton", Say("menu.rate"), menu.Rateus),
             ("FacebookButton", "Facebook", menu.Fbpage),
             ("InstagramButton", "Instagram", menu.Instagram),
-            ("DemoVideoButton", "Demo video", menu.DemoVideo),
+            ("DemoVideoButton", Say("menu.demo"), menu.DemoVideo),
         ];
         for (var i = 0; i < outbound.Length; i++)
         {
@@ -103,16 +105,16 @@ public static class MenuScene
         var card = CardAt(screen, "DescriptionCard", new Rect(240f, 110f, 800f, 500f));
         menu.title = Label(card, "DescriptionTitle", new Rect(240f, 140f, 800f, 80f), "", 56f, Accent, bold: true);
         Label(card, "DescriptionBody", new Rect(300f, 230f, 680f, 120f),
-            "Which films shall we play?\nNew: the recent hits. Old: the classics. Mix: both.", 28f, SoftText);
+            Say("menu.eras.body"), 28f, SoftText);
         for (var i = 0; i < DeckChoices.Eras.Count; i++)
         {
             var (caption, mode) = DeckChoices.Eras[i];
             var rect = new Rect(300f + i * 240f, 370f, 200f, 90f);
-            Button(card, "Era." + caption, rect, caption, Go, 36f)
+            Button(card, "Era." + caption, rect, Say("menu.era." + caption), Go, 36f)
                 .OnClick(() => menu.GameScene(mode));
             unseen.Add(card, "Unseen." + caption, rect, mode);
         }
-        Button(card, "DescriptionBack", new Rect(540f, 510f, 200f, 64f), "Back", Neutral, 24f)
+        Button(card, "DescriptionBack", new Rect(540f, 510f, 200f, 64f), Say("common.back"), Neutral, 24f)
             .OnClick(() => screen.Shown = false).ClosesDialog = true;
         return screen;
     }
@@ -122,17 +124,17 @@ public static class MenuScene
     {
         var panel = Overlay(root, "SettingsPanel");
         var card = CardAt(panel, "SettingsCard", new Rect(290f, 70f, 700f, 580f));
-        Label(card, "SettingsHeading", new Rect(290f, 92f, 700f, 70f), "Settings", 48f, Accent, bold: true);
+        Label(card, "SettingsHeading", new Rect(290f, 92f, 700f, 70f), Say("settings.heading"), 48f, Accent, bold: true);
 
-        Caption(card, "SecondsCaption", SecondsRow, "Seconds per round");
+        Caption(card, "SecondsCaption", SecondsRow, Say("settings.seconds"));
         menu.seconds = StepRow(card, "Seconds", SecondsRow, menu.Seconds, 30);
-        Caption(card, "IntensityCaption", IntensityRow, "Vibration");
+        Caption(card, "IntensityCaption", IntensityRow, Say("settings.vibration"));
         menu.intensity = StepRow(card, "Intensity", IntensityRow, menu.Intensity, 1);
 
-        Caption(card, "SoundCaption", SoundRow, "Sound");
+        Caption(card, "SoundCaption", SoundRow, Say("settings.sound"));
         var sound = Node(card, "Sound", new Rect(650f, SoundRow, 300f, 70f));
-        var off = Button(sound, "SoundOff", new Rect(650f, SoundRow, 140f, 70f), "Off", Neutral);
-        var on = Button(sound, "SoundOn", new Rect(810f, SoundRow, 140f, 70f), "On", Neutral);
+        var off = Button(sound, "SoundOff", new Rect(650f, SoundRow, 140f, 70f), Say("settings.off"), Neutral);
+        var on = Button(sound, "SoundOn", new Rect(810f, SoundRow, 140f, 70f), Say("settings.on"), Neutral);
         // The menu only stores the choice; the pair itself shows it, the chosen button disabled and drawn chosen.
         off.ShowsChoice = on.ShowsChoice = true;
         off.OnClick(() => menu.Sound(0)).OnClick(() => (off.Interactable, on.Interactable) = (false, true));
@@ -141,21 +143,24 @@ public static class MenuScene
         Caption(card, "FamilyCaption", FamilyRow, FamilyChoice.Caption);
         fillFamily = FamilyChoice.Pair(card, new Rect(650f, FamilyRow, 300f, 70f));
 
-        var done = Button(card, "SettingsDone", new Rect(710f, 540f, 240f, 70f), "Done", Go)
+        var done = Button(card, "SettingsDone", new Rect(710f, ButtonsRow, 240f, 70f), Say("settings.done"), Go)
             .OnClick(() => panel.Shown = false);
         done.FocusPreference = 1;
         done.ClosesDialog = true;
-        MenuForgetTitles.Build(root, card, new Rect(330f, 540f, 340f, 70f));
+        MenuForgetTitles.Build(root, card, new Rect(330f, ButtonsRow, 340f, 70f));
+        MenuLanguageChoice.Build(root, card, LanguageRow);
         return panel;
     }
 
-    // The panel's rows, top to bottom, 90 apart.
-    private const float SecondsRow = 170f;
-    private const float IntensityRow = 260f;
-    private const float SoundRow = 350f;
-    private const float FamilyRow = 440f;
+    // The panel's rows, top to bottom, 80 apart.
+    private const float SecondsRow = 166f;
+    private const float IntensityRow = 246f;
+    private const float SoundRow = 326f;
+    private const float FamilyRow = 406f;
+    private const float LanguageRow = 486f;
+    private const float ButtonsRow = 566f;
 
-    private static void Caption(SceneObject card, string name, float y, string text) =>
+    private static void Caption(SceneObject card, string name, float y, Line text) =>
         Label(card, name, new Rect(330f, y, 310f, 70f), text, 30f, align: HorizontalAlign.Left);
 
     /// <summary>A setting row: child 0 the holder of the value label, child 1 the step down, child 2 the step up.</summary>
@@ -187,9 +192,9 @@ public static class MenuScene
                 SoftText, align: HorizontalAlign.Right);
             page.Shown = i == 0;
         }
-        var previous = Button(panel, "HelpPrevious", new Rect(190f, 586f, 240f, 68f), "\u00AB Previous", Neutral);
-        var next = Button(panel, "HelpNext", new Rect(850f, 586f, 240f, 68f), "Next \u00BB", Neutral);
-        var close = Button(panel, "HelpClose", new Rect(540f, 586f, 200f, 68f), "Close", Go).OnClick(() => panel.Shown = false);
+        var previous = Button(panel, "HelpPrevious", new Rect(190f, 586f, 240f, 68f), Say("help.previous"), Neutral);
+        var next = Button(panel, "HelpNext", new Rect(850f, 586f, 240f, 68f), Say("help.next"), Neutral);
+        var close = Button(panel, "HelpClose", new Rect(540f, 586f, 200f, 68f), Say("common.close"), Go).OnClick(() => panel.Shown = false);
         // Next reads on page by page; on the last page, where it is disabled, Close takes the focus.
         next.FocusPreference = 2;
         close.FocusPreference = 1;
@@ -205,10 +210,10 @@ public static class MenuScene
     {
         var window = Overlay(root, "QuitWindow");
         var card = CardAt(window, "QuitCard", new Rect(390f, 210f, 500f, 300f));
-        Label(card, "QuitQuestion", new Rect(390f, 250f, 500f, 100f), "Leave Tilt Talkies?", 40f, bold: true);
-        Button(card, "QuitYes", new Rect(430f, 400f, 190f, 72f), "Yes", Stop).OnClick(menu.QuitApp);
+        Label(card, "QuitQuestion", new Rect(390f, 250f, 500f, 100f), Say("quit.question"), 40f, bold: true);
+        Button(card, "QuitYes", new Rect(430f, 400f, 190f, 72f), Say("common.yes"), Stop).OnClick(menu.QuitApp);
         // No first: a back key pressed by mistake must not end the game with one more press.
-        Button(card, "QuitNo", new Rect(660f, 400f, 190f, 72f), "No", Neutral).OnClick(() => window.Shown = false)
+        Button(card, "QuitNo", new Rect(660f, 400f, 190f, 72f), Say("common.no"), Neutral).OnClick(() => window.Shown = false)
             .FocusPreference = 1;
         return window;
     }

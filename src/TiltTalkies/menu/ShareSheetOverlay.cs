@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Menus;
@@ -24,15 +26,15 @@ public static class ShareSheetOverlay
         overlay.Add(new Image { Color = Dim });
         overlay.Modal = true;
         var card = CardAt(overlay, "ShareCard", new Rect(180f, 130f, 920f, 460f));
-        Label(card, "ShareHeading", new Rect(180f, 150f, 920f, 70f), "Share", 46f, Accent, bold: true);
+        Label(card, "ShareHeading", new Rect(180f, 150f, 920f, 70f), Say("share.heading"), 46f, Accent, bold: true);
         var box = card.CreateChild("ShareTextBox", new Rect(220f, 230f, 840f, 170f));
         box.Add(new Image { Color = Backdrop, CornerRadius = 14f });
         Label(box, "ShareText", box.Rect.Inset(20f, 14f), text, 24f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
         var status = Label(card, "ShareStatus", new Rect(220f, 410f, 840f, 50f), "", 22f, SoftText);
-        Button(card, "ShareCopy", new Rect(400f, 480f, 220f, 72f), "Copy", Go)
-            .OnClick(() => status.Text = Services.Clipboard.SetText(text) ? Copied : NotCopied)
+        Button(card, "ShareCopy", new Rect(400f, 480f, 220f, 72f), Say("share.copy"), Go)
+            .OnClick(() => Words.Show(status, Say(Services.Clipboard.SetText(text) ? "share.copied" : "share.not-copied")))
             .FocusPreference = 1;
-        Button(card, "ShareClose", new Rect(660f, 480f, 220f, 72f), "Close", Neutral)
+        Button(card, "ShareClose", new Rect(660f, 480f, 220f, 72f), Say("common.close"), Neutral)
             .OnClick(overlay.Destroy);
         return overlay;
     }

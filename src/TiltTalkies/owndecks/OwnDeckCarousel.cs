@@ -1,7 +1,9 @@
 using System.Globalization;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.OwnDecks;
@@ -92,19 +94,19 @@ internal sealed class OwnDeckCarousel
         noteBackground.Color = entry is null ? Color.Clear : Card;
         if (entry is null)
         {
-            note.Text = NoDecks;
+            Words.Show(note, Say("owndecks.carousel.none"));
             note.Color = SoftText;
             return;
         }
-        var place = many ? string.Create(CultureInfo.InvariantCulture, $"  ({at + 1} of {entries.Count})") : "";
+        var place = many ? Get("owndecks.carousel.place", With("at", at + 1), With("of", entries.Count)) : "";
         if (entry.Deck is { } playable)
         {
-            deckCaption.Text = entry.Name + " \u00B7 " + ImportReport.Titles(playable.Entries.Length) + place;
+            deckCaption.Text = entry.Name + " \u00B7 " + GetCount("owndecks.titles", playable.Entries.Length) + place;
             ButtonPaint.Paint(deck, playable.Category == chosen ? Go : Neutral);
         }
         else
         {
-            note.Text = entry.Name + ": " + entry.Problem + place;
+            Words.Show(note, entry.Name + ": " + entry.Problem + place);
             note.Color = ProblemText;
         }
     }

@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.OwnDecks;
@@ -42,9 +44,9 @@ internal sealed class OwnDeckNotice
         scroll = view.Add(new ScrollView());
         lines = Label(view, "OwnDeckNoticeText", new Rect(246f, 232f, 788f, 300f), "", 22f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top);
         lines.Font = OwnDecks.TitleScript.Font;
-        ok = Button(card, Ok, OkBeside, "OK", Neutral);
-        play = Button(card, PlayIt, new Rect(380f, 566f, 240f, 66f), "Play it", Go);
-        folder = Button(card, OpenFolder, new Rect(380f, 566f, 240f, 66f), "Open folder", Neutral, 24f);
+        ok = Button(card, Ok, OkBeside, Say("common.ok"), Neutral);
+        play = Button(card, PlayIt, new Rect(380f, 566f, 240f, 66f), Say("owndecks.notice.play"), Go);
+        folder = Button(card, OpenFolder, new Rect(380f, 566f, 240f, 66f), Say("owndecks.open-folder"), Neutral, 24f);
         ok.ClosesDialog = true;
         ok.OnClick(Close);
         play.OnClick(() =>
@@ -58,10 +60,10 @@ internal sealed class OwnDeckNotice
     public bool Shown => overlay.Shown;
 
     /// <summary>Shows the dialog; <paramref name="onPlay"/> adds "Play it", <paramref name="withFolder"/> "Open folder".</summary>
-    public void Show(string title, string text, IEnumerable<string> list, Action? onPlay = null, bool withFolder = false)
+    public void Show(Line title, Line text, IEnumerable<string> list, Action? onPlay = null, bool withFolder = false)
     {
-        heading.Text = title;
-        detail.Text = text;
+        Words.Show(heading, title);
+        Words.Show(detail, text);
         var all = string.Join('\n', list);
         lines.Text = all;
         lines.Owner.Parent!.Shown = all.Length > 0;

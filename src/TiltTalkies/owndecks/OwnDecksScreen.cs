@@ -1,7 +1,9 @@
 using System.Globalization;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.OwnDecks;
@@ -62,23 +64,23 @@ public sealed class OwnDecksScreen : Behaviour
         this.choose = choose;
         screen = Overlay(root, Screen);
         var card = CardAt(screen, "OwnDecksCard", new Rect(100f, 24f, 1080f, 672f));
-        Label(card, "OwnDecksHeading", new Rect(100f, 40f, 1080f, 64f), "My decks", 46f, Accent, bold: true);
+        Label(card, "OwnDecksHeading", new Rect(100f, 40f, 1080f, 64f), Say("owndecks.heading"), 46f, Accent, bold: true);
         folderLabel = Label(card, "DeckFolderPath", new Rect(140f, 112f, 780f, 48f), "", 22f, SoftText, align: HorizontalAlign.Left);
         folderLabel.ShrinkToFit(12f, oneLine: true);
-        Button(card, OpenFolder, new Rect(940f, 110f, 200f, 52f), "Open folder", Neutral, 24f).OnClick(OpenTheFolder);
+        Button(card, OpenFolder, new Rect(940f, 110f, 200f, 52f), Say("owndecks.open-folder"), Neutral, 24f).OnClick(OpenTheFolder);
         emptyLabel = Label(card, "OwnDecksEmpty", new Rect(160f, RowTop, 960f, RowStep * RowsPerPage - 10f),
-            "No decks yet.\nAdd a deck, drop a text, CSV or TSV file onto the window,\nor put one into the deck folder.", 28f, SoftText);
+            Say("owndecks.empty"), 28f, SoftText);
         for (var i = 0; i < RowsPerPage; i++)
             rows.Add(BuildRow(card, i));
-        previous = Button(card, PreviousPage, new Rect(140f, 560f, 180f, 50f), "\u00AB Previous", Neutral, 22f);
+        previous = Button(card, PreviousPage, new Rect(140f, 560f, 180f, 50f), Say("help.previous"), Neutral, 22f);
         previous.OnClick(() => TurnTo(page - 1));
         pageLabel = Label(card, "OwnDecksPage", new Rect(330f, 560f, 620f, 50f), "", 22f, SoftText);
-        next = Button(card, NextPage, new Rect(960f, 560f, 180f, 50f), "Next \u00BB", Neutral, 22f);
+        next = Button(card, NextPage, new Rect(960f, 560f, 180f, 50f), Say("help.next"), Neutral, 22f);
         next.OnClick(() => TurnTo(page + 1));
-        addButton = Button(card, Add, new Rect(340f, 622f, 280f, 62f), "Add a deck", Go);
+        addButton = Button(card, Add, new Rect(340f, 622f, 280f, 62f), Say("owndecks.add"), Go);
         addButton.FocusPreference = 1;
         addButton.OnClick(AddADeck);
-        Button(card, Close, new Rect(660f, 622f, 280f, 62f), "Close", Neutral).OnClick(() => screen.Shown = false).ClosesDialog = true;
+        Button(card, Close, new Rect(660f, 622f, 280f, 62f), Say("common.close"), Neutral).OnClick(() => screen.Shown = false).ClosesDialog = true;
 
         (eras, eraHeading) = BuildEras();
         (confirm, confirmQuestion, confirmNo) = BuildConfirm();
@@ -91,7 +93,7 @@ public sealed class OwnDecksScreen : Behaviour
     {
         var holder = root.CreateChild("OwnDecks", default);
         var control = holder.Add(new OwnDecksScreen(root, choose));
-        Button(parent, MyDecksButton, button, "My decks", Neutral, 26f).OnClick(control.Open);
+        Button(parent, MyDecksButton, button, Say("owndecks.button"), Neutral, 26f).OnClick(control.Open);
         return control;
     }
 
@@ -131,13 +133,13 @@ public sealed class OwnDecksScreen : Behaviour
         addButton.Focused = true;
     }
 
-    public void AddADeck() => Services.Files.Choose("Add a deck", DeckFileKinds.Extensions, Offered);
+    public void AddADeck() => Services.Files.Choose(Get("owndecks.add"), DeckFileKinds.Extensions, Offered);
 
     private void Refresh()
     {
         OwnDeckShelf.Refresh();
         var location = Services.DeckFolder.Location;
-        folderLabel.Text = location is null ? NoDeckFolder.NoFolder : "Deck folder: " + location;
+        Words.Show(folderLabel, location is null ? Say("owndecks.no-folder") : Say("owndecks.folder", With("path", location)));
         ShowEntries();
     }
 
@@ -171,7 +173,7 @@ public sealed class OwnDecksScreen : Behaviour
             var entry = entries[at];
             row.Name.Text = entry.Name;
             var playable = entry.Deck is not null;
-            row.Info.Text = entry.Deck is { } deck ? Count(deck.Entries.Length, entry.Report.Skipped.Count) : entry.Problem ?? "";
+            Words.Show(row.Info, entry.Deck is { } deck ? Count(deck.Entries.Length, entry.Report.Skipped.Count) : entry.Problem ?? "");
             row.Info.Color = playable ? SoftText : ProblemText;
             row.Info.Owner.Rect = playable ? InfoRect(i, 180f) : InfoRect(i, 380f);
             row.Play.Owner.Shown = row.View.Owner.Shown = playable;
@@ -180,15 +182,12 @@ public sealed class OwnDecksScreen : Behaviour
         previous.Owner.Shown = next.Owner.Shown = pageLabel.Owner.Shown = paged;
         previous.Interactable = page > 0;
         next.Interactable = page < PageCount - 1;
-        pageLabel.Text = string.Create(CultureInfo.InvariantCulture, $"page {Page} of {PageCount}, {entries.Count} decks");
+        Words.Show(pageLabel, SayCount("owndecks.page", entries.Count, With("page", Page), With("pages", PageCount)));
     }
 
     /// <summary>"12 titles", and the lines a hand-edited file has that do not play: "12 titles, 2 skipped".</summary>
-    private static string Count(int titles, int skipped)
-    {
-        var count = ImportReport.Titles(titles);
-        return skipped == 0 ? count : string.Create(CultureInfo.InvariantCulture, $"{count}, {skipped} skipped");
-    }
+    private static Line Count(int titles, int skipped) =>
+        skipped == 0 ? SayCount("owndecks.titles", titles) : SayCount("owndecks.titles-skipped", titles, With("skipped", skipped));
 
     private Row BuildRow(SceneObject card, int i)
     {
@@ -201,11 +200,11 @@ public sealed class OwnDecksScreen : Behaviour
         var info = Label(node, "Info", InfoRect(i, 180f), "", 22f, SoftText, align: HorizontalAlign.Left);
         info.ShrinkToFit(12f);
         var at = i;
-        var play = Button(node, "Play", new Rect(760f, top + 8f, 110f, 50f), "Play", Go, 24f);
+        var play = Button(node, "Play", new Rect(760f, top + 8f, 110f, 50f), Say("owndecks.play"), Go, 24f);
         play.OnClick(() => Play(at));
-        var view = Button(node, "View", new Rect(880f, top + 8f, 110f, 50f), "View", Neutral, 24f);
+        var view = Button(node, "View", new Rect(880f, top + 8f, 110f, 50f), Say("owndecks.view"), Neutral, 24f);
         view.OnClick(() => View(at));
-        var remove = Button(node, "Remove", new Rect(1000f, top + 8f, 130f, 50f), "Remove", Stop, 24f);
+        var remove = Button(node, "Remove", new Rect(1000f, top + 8f, 130f, 50f), Say("owndecks.remove"), Stop, 24f);
         remove.OnClick(() => AskRemove(at));
         return new Row(node, name, info, play, view, remove);
     }
@@ -234,7 +233,7 @@ public sealed class OwnDecksScreen : Behaviour
     private void ChooseEra(OwnDeck deck)
     {
         choosing = deck;
-        eraHeading.Text = $"Play \u201C{deck.Name}\u201D";
+        eraHeading.Text = Get("owndecks.eras.heading", With("deck", deck.Name));
         var offered = deck.Eras;
         var shown = DeckChoices.Eras.Where(e => offered.Contains(e.Mode)).ToList();
         for (var i = 0; i < DeckChoices.Eras.Count; i++)
@@ -269,14 +268,14 @@ public sealed class OwnDecksScreen : Behaviour
         var heading = Label(card, "OwnDeckErasHeading", new Rect(320f, 196f, 640f, 70f), "", 40f, Accent, bold: true);
         heading.ShrinkToFit(18f, oneLine: true);
         heading.Font = TitleScript.Font;
-        Label(card, "OwnDeckErasBody", new Rect(320f, 262f, 640f, 50f), "New: 2001 on. Old: up to 2000. Mix: every title.", 24f, SoftText);
+        Label(card, "OwnDeckErasBody", new Rect(320f, 262f, 640f, 50f), Say("owndecks.eras.body"), 24f, SoftText);
         foreach (var (caption, mode) in DeckChoices.Eras)
         {
-            var button = Button(card, "OwnEra." + caption, EraRect(0, 1), caption, Go, 36f);
+            var button = Button(card, "OwnEra." + caption, EraRect(0, 1), Say("menu.era." + caption), Go, 36f);
             button.OnClick(() => StartRound(mode));
             eraButtons[mode] = button;
         }
-        Button(card, "OwnDeckErasBack", new Rect(540f, 456f, 200f, 64f), "Back", Neutral, 24f).OnClick(() => overlay.Shown = false)
+        Button(card, "OwnDeckErasBack", new Rect(540f, 456f, 200f, 64f), Say("common.back"), Neutral, 24f).OnClick(() => overlay.Shown = false)
             .ClosesDialog = true;
         return (overlay, heading);
     }
@@ -287,11 +286,11 @@ public sealed class OwnDecksScreen : Behaviour
         var box = CardAt(overlay, "OwnDeckRemoveCard", new Rect(290f, 200f, 700f, 320f));
         var question = Label(box, "OwnDeckRemoveQuestion", new Rect(320f, 220f, 640f, 170f), "", 30f, bold: true);
         question.Font = TitleScript.Font;
-        var no = Button(box, RemoveNo, new Rect(660f, 410f, 240f, 76f), "Keep it", Neutral);
+        var no = Button(box, RemoveNo, new Rect(660f, 410f, 240f, 76f), Say("owndecks.remove.keep"), Neutral);
         no.FocusPreference = 1;
         no.ClosesDialog = true;
         no.OnClick(() => overlay.Shown = false);
-        Button(box, RemoveYes, new Rect(380f, 410f, 240f, 76f), "Remove", Stop).OnClick(RemoveChosen);
+        Button(box, RemoveYes, new Rect(380f, 410f, 240f, 76f), Say("owndecks.remove"), Stop).OnClick(RemoveChosen);
         return (overlay, question, no);
     }
 
@@ -300,7 +299,7 @@ public sealed class OwnDecksScreen : Behaviour
         if (EntryOnRow(row) is not { } entry)
             return;
         removing = entry;
-        confirmQuestion.Text = $"Remove the deck \u201C{entry.Name}\u201D?\nIts file {entry.File.Name} is deleted from the deck folder.";
+        confirmQuestion.Text = Get("owndecks.remove.question", With("deck", entry.Name), With("file", entry.File.Name));
         confirm.Shown = true;
         FocusNavigator.ClearAll(root);
         confirmNo.Focused = true;
@@ -313,7 +312,7 @@ public sealed class OwnDecksScreen : Behaviour
             return;
         removing = null;
         if (Services.DeckFolder.Remove(entry.File.Name) is { } problem)
-            notice.Show("The deck could not be removed", problem, []);
+            notice.Show(Say("owndecks.remove.failed"), problem, []);
         else
             Services.Store.ForgetShown(entry.Category);
         Refresh();
@@ -326,7 +325,7 @@ public sealed class OwnDecksScreen : Behaviour
         if (Services.DeckFolder.Open())
             return;
         var location = Services.DeckFolder.Location;
-        notice.Show("The folder could not be opened", location is null ? NoDeckFolder.NoFolder : "It is " + location, []);
+        notice.Show(Say("owndecks.folder.failed"), location is null ? Say("owndecks.no-folder") : Say("owndecks.folder.where", With("path", location)), []);
     }
 
     /// <summary>A file from the dialog or a drop: imported into the deck folder, then the report.</summary>
@@ -337,9 +336,9 @@ public sealed class OwnDecksScreen : Behaviour
         if (file.NoDialog)
         {
             var location = Services.DeckFolder.Location;
-            notice.Show("No file dialog here", "This system cannot show a file dialog.", location is null
-                ? ["Drop a deck file onto the window instead."]
-                : ["Drop a deck file onto the window, or put it into the deck folder:", location], withFolder: location is not null);
+            notice.Show(Say("owndecks.no-dialog.heading"), Say("owndecks.no-dialog.detail"), location is null
+                ? [Get("owndecks.no-dialog.drop")]
+                : [Get("owndecks.no-dialog.drop-or-folder"), location], withFolder: location is not null);
             return;
         }
         var report = file.Bytes is { } bytes
@@ -354,14 +353,14 @@ public sealed class OwnDecksScreen : Behaviour
     {
         if (report.Refusal is not null && report.Imported == 0 && report.Skipped.Count == 0)
         {
-            notice.Show($"{report.FileName} was not imported", Capitalized(report.Refusal) + ".", []);
+            notice.Show(Say("owndecks.report.refused", With("file", report.FileName)), Capitalized(report.Refusal) + ".", []);
             return;
         }
-        var saved = report.SavedAs is { } name
-            ? $"{report.FileName} is saved as the deck \u201C{name}\u201D."
-            : report.Refusal is { } refusal ? Capitalized(refusal) + "." : $"{report.FileName} gave no title to play; nothing was saved.";
+        Line saved = report.SavedAs is { } name
+            ? Say("owndecks.report.saved", With("file", report.FileName), With("deck", name))
+            : report.Refusal is { } refusal ? Capitalized(refusal) + "." : Say("owndecks.report.none", With("file", report.FileName));
         var deck = report.SavedAs is { } savedAs ? OwnDeckShelf.Find(savedAs) : null;
-        notice.Show(report.Refusal is null ? report.Summary : $"{report.Imported} titles read, {report.Skipped.Count} skipped",
+        notice.Show(SayCount(report.Refusal is null ? "owndecks.report.imported" : "owndecks.report.read", report.Imported, With("skipped", report.Skipped.Count)),
             saved, report.Notes.Concat(report.Skipped.Select(s => s.ToString())), deck is null ? null : () => ChooseEra(deck));
     }
 

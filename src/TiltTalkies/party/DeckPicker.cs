@@ -1,7 +1,9 @@
 using TiltTalkies.History;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
@@ -15,8 +17,6 @@ internal sealed class DeckPicker
 {
     public const string DefaultCategory = "TamilMovies";
     public const string DefaultEra = "mix";
-    private const string NoYears = "no years";
-    private const string NoTitles = "no titles";
     private const float ButtonHeight = 52f;
     private const float RowStep = 58f;
     private const int Columns = 3;
@@ -39,7 +39,7 @@ internal sealed class DeckPicker
         {
             var (word, deck) = DeckChoices.Categories[i];
             var rect = new Rect(x + i % Columns * step, categoriesTop + i / Columns * RowStep, width, ButtonHeight);
-            var button = Button(parent, prefix + "Category." + word, rect, word, Neutral, 24f);
+            var button = Button(parent, prefix + "Category." + word, rect, Say("menu.deck." + word), Neutral, 24f);
             button.OnClick(click).OnClick(() => Choose(deck, Era));
             categories[deck] = button;
         }
@@ -50,7 +50,7 @@ internal sealed class DeckPicker
         {
             var (caption, mode) = DeckChoices.Eras[i];
             var rect = new Rect(x + i * step, erasTop, width, ButtonHeight);
-            var button = Button(parent, prefix + "Era." + caption, rect, caption, Neutral, 24f);
+            var button = Button(parent, prefix + "Era." + caption, rect, Say("menu.era." + caption), Neutral, 24f);
             button.OnClick(click).OnClick(() => Choose(Category, mode));
             eras[mode] = button;
             unseen.Add(parent, prefix + "Unseen." + caption, rect, mode);
@@ -123,6 +123,6 @@ internal sealed class DeckPicker
             ButtonPaint.Paint(button, mode == Era ? Go : Neutral);
         }
         var ownDeck = Category is null ? null : own.Entry(Category)?.Deck;
-        unseen.Refresh(Category, offered, ownDeck is { HasYear: false } ? NoYears : NoTitles);
+        unseen.Refresh(Category, offered, ownDeck is { HasYear: false } ? Say("party.unseen.no-years") : Say("party.unseen.no-titles"));
     }
 }

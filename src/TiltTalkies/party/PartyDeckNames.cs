@@ -1,5 +1,7 @@
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Party;
 
@@ -13,7 +15,7 @@ internal static class PartyDeckNames
         if (category.StartsWith(DeckNames.KeyPrefix, StringComparison.Ordinal))
             return category[DeckNames.KeyPrefix.Length..];
         var word = DeckChoices.Categories.FirstOrDefault(c => c.Deck == category).Word;
-        return word is null ? category : word + " Movies";
+        return word is null ? category : Get("menu.movies." + word);
     }
 
     /// <summary>"Tamil Movies, new films", or for an own deck "\u201Cfilms\u201D, titles from 2001 on" and the like.</summary>
@@ -22,18 +24,18 @@ internal static class PartyDeckNames
         var name = NameOf(category);
         if (!category.StartsWith(DeckNames.KeyPrefix, StringComparison.Ordinal))
         {
-            return name + ", " + era switch
+            return Get(era switch
             {
-                "new" => "new films",
-                "old" => "old films",
-                _ => "new and old films",
-            };
+                "new" => "party.deck.new",
+                "old" => "party.deck.old",
+                _ => "party.deck.mix",
+            }, With("deck", name));
         }
-        return "\u201C" + name + "\u201D, " + era switch
+        return Get(era switch
         {
-            "new" => $"titles from {OwnDeck.FirstNewYear} on",
-            "old" => $"titles before {OwnDeck.FirstNewYear}",
-            _ => "every title",
-        };
+            "new" => "party.own-deck.new",
+            "old" => "party.own-deck.old",
+            _ => "party.own-deck.mix",
+        }, With("deck", name), With("year", OwnDeck.FirstNewYear));
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
@@ -52,11 +54,11 @@ internal sealed class PartyFinalScreen
             tied[i] = Label(screen, "FinalTied" + i, default, "", 30f, Accent, bold: true);
             tied[i].ShrinkToFit(StandingsTable.MinNameSize, oneLine: true);
         }
-        Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), "Final standings", 26f, SoftText, bold: true);
+        Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), Say("party.final.caption"), 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "FinalTable", new Rect(240f, 190f, 800f, 400f));
         Button(screen, Rematch, new Rect(250f, 612f, 240f, 80f), "Rematch", Go, 30f).OnClick(() => flow.Click()).OnClick(flow.Rematch);
-        Button(screen, ToMenu, new Rect(790f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
-        newParty = Button(screen, NewParty, new Rect(520f, 612f, 240f, 80f), "New party", Go, 30f);
+        Button(screen, ToMenu, new Rect(790f, 612f, 240f, 80f), Say("common.menu"), Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
+        newParty = Button(screen, NewParty, new Rect(520f, 612f, 240f, 80f), Say("party.final.new"), Go, 30f);
         newParty.FocusPreference = 1;
         newParty.OnClick(() => flow.Click()).OnClick(flow.NewParty);
     }
@@ -69,7 +71,7 @@ internal sealed class PartyFinalScreen
     {
         var rows = party.Standings();
         var leaders = Standings.Leaders(rows);
-        ScriptFonts.Show(winner, leaders.Count == 1 ? PartyWords.Winner(leaders[0].Name) : PartyWords.Tie);
+        Words.Show(winner, leaders.Count == 1 ? Say("party.final.wins", With("team", leaders[0].Name)) : Say("party.final.tie"));
         // Tied names side by side, each in a label of its own: they may be written in different scripts.
         var count = Math.Max(1, leaders.Count);
         var lines = (count + TiedPerLine - 1) / TiedPerLine;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
@@ -49,9 +51,9 @@ internal sealed class PartyHandOverScreen
         choice = Node(screen, "HandOverChoice", new Rect(60f, 330f, 600f, 262f));
         picker = new DeckPicker(choice, "HandOver", new DeckPickerLayout(60f, 330f, 510f, 188f, 200f), flow.Click);
 
-        Label(screen, "HandOverStandingsCaption", new Rect(700f, 176f, 520f, 40f), "Standings", 26f, SoftText, bold: true);
+        Label(screen, "HandOverStandingsCaption", new Rect(700f, 176f, 520f, 40f), Say("party.standings"), 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "HandOverStandings", new Rect(700f, 216f, 520f, 372f));
-        start = Button(screen, Start, new Rect(490f, 612f, 300f, 88f), "Start", Go, 38f);
+        start = Button(screen, Start, new Rect(490f, 612f, 300f, 88f), Say("party.start"), Go, 38f);
         start.FocusPreference = 1;
         start.OnClick(() => flow.Click()).OnClick(() =>
         {
@@ -71,7 +73,7 @@ internal sealed class PartyHandOverScreen
     public void Show(PartyState party)
     {
         var team = party.Teams[party.NextTeam];
-        ScriptFonts.Show(title, team + ", your turn");
+        Words.Show(title, Say("party.handover.title", With("team", team)));
         turn.Text = PartyWords.TeamTurn(party) + $" \u00B7 {party.RoundSeconds.ToString(CultureInfo.InvariantCulture)} seconds";
         ScriptFonts.Show(holder, HowToPlay.ForTeam(team));
         picker.Offer(OwnDeckShelf.Refresh());
@@ -93,8 +95,8 @@ internal sealed class PartyHandOverScreen
     {
         var name = PartyDeckNames.NameOf(category);
         var why = entry?.Problem is { } problem
-            ? $"The deck \u201C{name}\u201D cannot be played now: {problem}."
-            : $"The deck \u201C{name}\u201D is no longer among your decks.";
-        return why + "\nPick another deck below, then Start.";
+            ? Get("party.handover.unplayable", With("deck", name), With("problem", problem))
+            : Get("party.handover.gone", With("deck", name));
+        return why + "\n" + Get("party.handover.pick");
     }
 }

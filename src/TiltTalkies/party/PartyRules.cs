@@ -1,5 +1,7 @@
 using System.Globalization;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Party;
 
@@ -26,7 +28,7 @@ public static class PartyRules
     public static Setting Seconds => GameSettings.Seconds;
 
     /// <summary>"Team 1", "Team 2", ... for the team at a zero-based place.</summary>
-    public static string DefaultName(int team) => "Team " + (team + 1).ToString(CultureInfo.InvariantCulture);
+    public static string DefaultName(int team) => Get("party.team.default", With("number", team + 1));
 
     /// <summary>How many characters a reader sees in a name: a letter with its marks counts once.</summary>
     public static int NameLength(string name) => new StringInfo(name).LengthInTextElements;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
@@ -52,7 +54,7 @@ internal sealed class PartySetupScreen
     public PartySetupScreen(SceneObject root, PartyFlow flow)
     {
         screen = Node(root, "PartySetup", DesignCanvas.Full);
-        Label(screen, "PartySetupTitle", new Rect(0f, 14f, DesignCanvas.Width, 70f), "Party", 56f, Accent, bold: true);
+        Label(screen, "PartySetupTitle", new Rect(0f, 14f, DesignCanvas.Width, 70f), Say("party.setup.title"), 56f, Accent, bold: true);
 
         // Each column is walked whole, so Tab goes from one team's name to the next one's, not across to the decks.
         var teamsColumn = Node(screen, "TeamsColumn", new Rect(60f, 96f, 560f, 460f));
@@ -60,7 +62,7 @@ internal sealed class PartySetupScreen
         var deckColumn = Node(screen, "DeckColumn", new Rect(700f, 96f, 516f, 494f));
         deckColumn.Add(new FocusGroup());
 
-        Label(teamsColumn, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), "Teams", 30f, align: HorizontalAlign.Left);
+        Label(teamsColumn, "TeamsCaption", new Rect(60f, 96f, 260f, 56f), Say("party.setup.teams"), 30f, align: HorizontalAlign.Left);
         teamsValue = Stepper(teamsColumn, "Teams", 330f, 96f, () => StepTeams(-1), () => StepTeams(1));
         for (var i = 0; i < fields.Length; i++)
         {
@@ -83,13 +85,13 @@ internal sealed class PartySetupScreen
             Refresh();
         });
         turnsValue = Stepper(teamsColumn, "Turns", 330f, 434f, () => StepPlayTo(-1), () => StepPlayTo(1));
-        Label(teamsColumn, "SecondsCaption", new Rect(60f, 500f, 260f, 56f), "Seconds per turn", 28f, align: HorizontalAlign.Left);
+        Label(teamsColumn, "SecondsCaption", new Rect(60f, 500f, 260f, 56f), Say("party.setup.seconds"), 28f, align: HorizontalAlign.Left);
         secondsValue = Stepper(teamsColumn, "Seconds", 330f, 500f,
             () => Step(ref seconds, -PartyRules.Seconds.Step, PartyRules.Seconds.Lowest, PartyRules.Seconds.Highest),
             () => Step(ref seconds, PartyRules.Seconds.Step, PartyRules.Seconds.Lowest, PartyRules.Seconds.Highest));
 
-        Label(deckColumn, "DeckCaption", new Rect(700f, 96f, 520f, 56f), "Deck", 30f, align: HorizontalAlign.Left);
-        Label(deckColumn, "EraCaption", new Rect(700f, 326f, 520f, 44f), "Films", 30f, align: HorizontalAlign.Left);
+        Label(deckColumn, "DeckCaption", new Rect(700f, 96f, 520f, 56f), Say("party.setup.deck"), 30f, align: HorizontalAlign.Left);
+        Label(deckColumn, "EraCaption", new Rect(700f, 326f, 520f, 44f), Say("party.setup.films"), 30f, align: HorizontalAlign.Left);
         deck = new DeckPicker(deckColumn, "Party", new DeckPickerLayout(700f, 156f, 372f, 164f, 176f), flow.Click);
         eachTurn = Button(deckColumn, EachTurn, new Rect(700f, 466f, 516f, 56f), "", Neutral, 24f);
         eachTurn.OnClick(() => flow.Click()).OnClick(() =>
@@ -106,8 +108,8 @@ internal sealed class PartySetupScreen
             Refresh();
         });
 
-        Button(screen, Back, new Rect(380f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
-        start = Button(screen, Start, new Rect(660f, 612f, 240f, 80f), "Start", Go, 32f);
+        Button(screen, Back, new Rect(380f, 612f, 240f, 80f), Say("common.menu"), Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
+        start = Button(screen, Start, new Rect(660f, 612f, 240f, 80f), Say("party.start"), Go, 32f);
         start.FocusPreference = 1;
         start.OnClick(() => flow.Click()).OnClick(() => flow.StartParty(Party()));
     }
@@ -192,7 +194,7 @@ internal sealed class PartySetupScreen
     {
         teamsValue.Text = teams.ToString(CultureInfo.InvariantCulture);
         turnsValue.Text = (toScore ? target : turns).ToString(CultureInfo.InvariantCulture);
-        playTo.Owner.Require<TextLabel>().Text = toScore ? TargetCaption : TurnsCaption;
+        Words.Show(playTo.Owner.Require<TextLabel>(), toScore ? TargetCaption : Say("party.setup.turns"));
         secondsValue.Text = seconds.ToString(CultureInfo.InvariantCulture);
         SetEnabled("Teams", teams, PartyRules.MinTeams, PartyRules.MaxTeams);
         if (toScore)
@@ -210,7 +212,7 @@ internal sealed class PartySetupScreen
             letters[i].Text = i == editing ? LetterCount(names[i]) : "";
             letters[i].Color = Backdrop;
         }
-        eachTurn.Owner.Require<TextLabel>().Text = chooseEachTurn ? "Chosen again before each turn" : "The same for the whole party";
+        Words.Show(eachTurn.Owner.Require<TextLabel>(), Say(chooseEachTurn ? "party.setup.each-turn" : "party.setup.same-deck"));
         family.Owner.Require<TextLabel>().Text = FamilyChoice.ToggleText(FamilyChoice.Chosen);
         ButtonPaint.Paint(family, FamilyChoice.Chosen ? Go : Neutral);
     }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
@@ -27,11 +29,11 @@ internal sealed class PartyStandingsScreen
     public PartyStandingsScreen(SceneObject root, PartyFlow flow)
     {
         screen = Node(root, "PartyStandings", DesignCanvas.Full);
-        Label(screen, "StandingsTitle", new Rect(0f, 20f, DesignCanvas.Width, 80f), "Standings", 60f, Accent, bold: true);
+        Label(screen, "StandingsTitle", new Rect(0f, 20f, DesignCanvas.Width, 80f), Say("party.standings"), 60f, Accent, bold: true);
         subtitle = Label(screen, "StandingsSubtitle", new Rect(0f, 100f, DesignCanvas.Width, 44f), "", 28f, SoftText);
         table = new StandingsTable(screen, "StandingsTable", new Rect(240f, 160f, 800f, 430f));
-        Button(screen, ToMenu, new Rect(380f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
-        next = Button(screen, NextTeam, new Rect(660f, 612f, 240f, 80f), "Next team", Go, 32f);
+        Button(screen, ToMenu, new Rect(380f, 612f, 240f, 80f), Say("common.menu"), Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
+        next = Button(screen, NextTeam, new Rect(660f, 612f, 240f, 80f), Say("party.standings.next"), Go, 32f);
         next.FocusPreference = 1;
         next.OnClick(() => flow.Click()).OnClick(flow.NextTeam);
 

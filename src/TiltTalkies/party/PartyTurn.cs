@@ -1,8 +1,10 @@
 using TiltTalkies.Decks;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Party;
 
@@ -88,7 +90,7 @@ internal sealed class PartyTurn(InputManager input) : IRoundTurn
         }
         next ??= GameWidgets.Button(board, Continue, new Rect(440f, 612f, 400f, 88f), "", click, LeaveResults);
         next.FocusPreference = 2;
-        next.Owner.Require<TextLabel>().Text = party.Finished ? "Final result" : "Standings";
+        Words.Show(next.Owner.Require<TextLabel>(), Say(party.Finished ? "party.results.final" : "party.standings"));
         FocusNavigator.ClearAll(board.Scene!.Root);
         next.Focused = true;
     }

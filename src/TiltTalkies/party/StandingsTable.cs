@@ -1,7 +1,9 @@
 using System.Globalization;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.Party;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Party;
@@ -22,14 +24,14 @@ internal sealed class StandingsTable
         node = parent.CreateChild(name, rect);
         var rowHeight = (rect.Height - HeaderHeight) / PartyRules.MaxTeams;
         var size = Math.Min(30f, rowHeight * 0.62f);
-        Cells(node, name + "Header", rect.Y, HeaderHeight, 22f, SoftText, "Rank", "Team", "Score", "Turns", heading: true);
+        Cells(node, name + "Header", rect.Y, HeaderHeight, 22f, SoftText, Say("party.table.rank"), Say("party.table.team"), Say("party.table.score"), Say("party.table.turns"), heading: true);
         lines = new (TextLabel, TextLabel, TextLabel, TextLabel)[PartyRules.MaxTeams];
         for (var i = 0; i < lines.Length; i++)
             lines[i] = Cells(node, name + "Line" + i.ToString(CultureInfo.InvariantCulture), rect.Y + HeaderHeight + i * rowHeight, rowHeight, size, Text, "", "", "", "");
     }
 
     private (TextLabel, TextLabel, TextLabel, TextLabel) Cells(SceneObject parent, string name, float y, float height, float size, Color colour,
-        string rank, string team, string score, string turns, bool heading = false)
+        Line rank, Line team, Line score, Line turns, bool heading = false)
     {
         var r = node.Rect;
         var line = Node(parent, name, new Rect(r.X, y, r.Width, height));

@@ -33,5 +33,11 @@ public static class GameSettings
     /// <summary>1 leaves the titles a family party would rather skip out of the built-in decks; 0 (the default) plays them all.</summary>
     public static readonly Setting Family = new("family", Default: 0, Lowest: 0, Highest: 1, Step: 1);
 
-    public static IReadOnlyList<Setting> All { get; } = [Sound, Seconds, Intensity, OnlyOnce, Family];
+    /// <summary>
+    /// The language the game speaks, by its number in the game's list (0 English); the default, none of them, follows
+    /// the system's preferred languages.
+    /// </summary>
+    public static readonly Setting Language = new("language", Default: -1, Lowest: 0, Highest: 5, Step: 1);
+
+    public static IReadOnlyList<Setting> All { get; } = [Sound, Seconds, Intensity, OnlyOnce, Family, Language];
 }

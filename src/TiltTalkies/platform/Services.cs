@@ -38,6 +38,9 @@ public sealed record PlatformServices(
 
     /// <summary>Where long work runs off the frame thread; the default runs it at once.</summary>
     public IWorker Worker { get; init; } = new InlineWorker();
+
+    /// <summary>The system's preferred languages; the default names none.</summary>
+    public ILocales Locales { get; init; } = new NoLocales();
 }
 
 /// <summary>
@@ -50,6 +53,9 @@ public static class Services
 
     public static PlatformServices Current =>
         current ?? throw new InvalidOperationException("No platform services are installed; create an Engine first.");
+
+    /// <summary>Whether an engine has installed the services (texts read before that are English).</summary>
+    public static bool Installed => current is not null;
 
     public static ISettingsStore Settings => Current.Settings;
 
@@ -86,6 +92,8 @@ public static class Services
     public static IFileOffers Files => Current.Files;
 
     public static IUpcomingText UpcomingText => Current.UpcomingText;
+
+    public static ILocales Locales => Current.Locales;
 
     internal static void Install(PlatformServices services) => current = services;
 }

@@ -1,3 +1,4 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Scenes;
@@ -47,7 +48,7 @@ internal static class MenuWidgets
         SceneObject parent,
         string name,
         Rect rect,
-        string text,
+        Line text,
         float size,
         Color? color = null,
         bool bold = false,
@@ -56,14 +57,13 @@ internal static class MenuWidgets
     {
         var label = new TextLabel
         {
-            Text = text,
             FontSize = size,
             Color = color ?? Text,
             Bold = bold,
             HorizontalAlign = align,
             VerticalAlign = vertical,
         };
-        return parent.CreateChild(name, rect).Add(label);
+        return Words.Show(parent.CreateChild(name, rect).Add(label), text);
     }
 
     /// <summary>
@@ -81,7 +81,7 @@ internal static class MenuWidgets
     }
 
     /// <summary>A button with a centred caption, in a colour with lighter hover and darker pressed shades.</summary>
-    public static Button Button(SceneObject parent, string name, Rect rect, string caption, Color color, float size = 28f)
+    public static Button Button(SceneObject parent, string name, Rect rect, Line caption, Color color, float size = 28f)
     {
         var node = parent.CreateChild(name, rect);
         var button = node.Add(new Button
@@ -90,7 +90,7 @@ internal static class MenuWidgets
             HighlightColor = Mix(color, Color.White, 0.18f),
             PressedColor = Mix(color, Color.Black, 0.25f),
         });
-        node.Add(new TextLabel { Text = caption, FontSize = size, Color = Text, Bold = true, Wrap = false });
+        Words.Show(node.Add(new TextLabel { FontSize = size, Color = Text, Bold = true, Wrap = false }), caption);
         return button;
     }
 

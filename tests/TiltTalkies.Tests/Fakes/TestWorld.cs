@@ -30,12 +30,16 @@ public sealed class TestWorld
             Files = Files,
             UpcomingText = UpcomingText,
             Worker = Worker,
+            Locales = Locales,
         });
     }
 
     public Engine Engine { get; }
 
     public FakeSettingsStore Settings { get; } = new();
+
+    /// <summary>The system's preferred languages; none unless a test names some.</summary>
+    public FakeLocales Locales { get; } = new();
 
     public FakeSensors Sensors { get; } = new();
 

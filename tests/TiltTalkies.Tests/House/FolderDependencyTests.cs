@@ -13,6 +13,7 @@ public sealed partial class FolderDependencyTests
     {
         ["platform"] = "Platform",
         ["fonts"] = "Fonts",
+        ["lang"] = "Lang",
         ["feedback"] = "Feedback",
         ["scenes"] = "Scenes",
         ["decks"] = "Decks",
