@@ -53,7 +53,7 @@ public sealed class BrowserLinks(Action<string, Action<bool>> browse, IClipboard
     {
         if (ticket == given)
             LatestHandedOver = taken;
-        var notice = taken ? Get("links.opened") : clipboard.SetText(address) ? Get("links.copied") : Get("links.not-copied", With("address", address));
+        var notice = taken ? Say("links.opened") : clipboard.SetText(address) ? Say("links.copied") : Say("links.not-copied", With("address", address));
         if (currentScene() is { Unloaded: false } scene)
             LinkNoticeOverlay.Show(scene, notice);
     }

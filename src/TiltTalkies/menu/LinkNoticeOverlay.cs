@@ -1,4 +1,5 @@
 using System.Collections;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
 
@@ -17,7 +18,7 @@ public static class LinkNoticeOverlay
     private static readonly Rect Place = new(290f, 662f, 700f, 50f);
 
     /// <summary>Shows the notice on the scene, replacing one still shown.</summary>
-    public static SceneObject Show(Scene scene, string text)
+    public static SceneObject Show(Scene scene, Line text)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(text);

@@ -33,7 +33,7 @@ internal static class MenuForgetTitles
             Services.Store.ForgetShown();
             confirm.Shown = false;
             if (root.Scene is { } scene)
-                LinkNoticeOverlay.Show(scene, Get("settings.forget.done"));
+                LinkNoticeOverlay.Show(scene, Say("settings.forget.done"));
         });
         no.OnClick(() => confirm.Shown = false);
         Button(card, Forget, button, Say("settings.forget"), Neutral, 24f).OnClick(() =>

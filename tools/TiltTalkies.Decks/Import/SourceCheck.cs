@@ -3,6 +3,7 @@ using System.Text;
 using TiltTalkies.Decks.Facts;
 using TiltTalkies.Decks.Tables;
 using TiltTalkies.Fonts;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Decks.Import;
 
@@ -81,8 +82,22 @@ public static class SourceCheck
         SourceKind.Pinned => PinnedProblems(cell),
         SourceKind.Table => TableProblems(cell),
         SourceKind.Family => FamilyProblems(cell),
+        SourceKind.Glossary => GlossaryProblems(cell),
         _ => VectorProblems(cell),
     };
+
+    private static IEnumerable<string> GlossaryProblems(Func<string, string> cell)
+    {
+        if (cell("term").Length == 0)
+            yield return "empty term";
+        foreach (var language in (string[])["ta", "hi", "kn", "te", "ml"])
+        {
+            if (cell(language).Length == 0)
+                yield return $"no word in {language}";
+            else if (!IndicNormalization.IsNormalized(cell(language)))
+                yield return $"{language} '{cell(language)}' is not in NFC";
+        }
+    }
 
     private static IEnumerable<string> FilmProblems(Func<string, string> cell)
     {

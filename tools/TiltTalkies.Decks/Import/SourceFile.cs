@@ -11,7 +11,8 @@ public sealed record SourceFile(string From, string To, string[] Columns, Source
 
     /// <summary>
     /// Everything a build, a test or the glyph tables read, and nothing else: the six film lists, the pinned rows,
-    /// the five encodings (made into the game's tables with our mends), the codec test vectors and the family rows.
+    /// the five encodings (made into the game's tables with our mends), the codec test vectors, the family rows and the
+    /// glossary the catalogues' tests hold the interface's words to.
     /// </summary>
     public static IReadOnlyList<SourceFile> All { get; } =
     [
@@ -20,6 +21,7 @@ public sealed record SourceFile(string From, string To, string[] Columns, Source
         .. Tables.ImportTables.Scripts.Select(s => new SourceFile($"encodings/{s}.tsv", $"encodings/{s}.tsv", TableColumns, SourceKind.Table)),
         new("encodings/vectors.tsv", "encodings/vectors.tsv", ["legacy", "unicode", "script"], SourceKind.Vectors),
         new("data/family.tsv", "family.tsv", ["deck", "title_latin", "year", "ground", "certainty"], SourceKind.Family),
+        new("lang/glossary.tsv", "lang/glossary.tsv", ["term", "ta", "hi", "kn", "te", "ml", "notes"], SourceKind.Glossary),
     ];
 }
 
@@ -31,4 +33,5 @@ public enum SourceKind
     Table,
     Vectors,
     Family,
+    Glossary,
 }
