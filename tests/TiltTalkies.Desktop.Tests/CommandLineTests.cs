@@ -66,6 +66,32 @@ public sealed class CommandLineTests
         Assert.Equal(new Platform.LaunchOptions("game", "TamilMovies", "old", 3), parsed.Options!.ToLaunchOptions());
     }
 
+    [Theory]
+    [InlineData("ta", "ta")]
+    [InlineData("ML", "ml")]
+    [InlineData("te_IN", "te")]
+    [InlineData("en", "en")]
+    public void A_language_is_read_by_its_code_for_the_run(string written, string code)
+    {
+        var parsed = CommandLine.Parse(["--scene", "gallery", "--language", written]);
+
+        Assert.Null(parsed.Error);
+        Assert.Equal(code, parsed.Options!.Language);
+        Assert.Equal(code, parsed.Options.ToLaunchOptions().Language);
+    }
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("tamil")]
+    [InlineData("")]
+    public void A_language_the_game_does_not_speak_is_refused_naming_the_six(string written)
+    {
+        var parsed = CommandLine.Parse(["--language", written]);
+
+        Assert.Null(parsed.Options);
+        Assert.Contains("en, ta, hi, kn, te, ml", parsed.Error, StringComparison.Ordinal);
+    }
+
     /// <summary>A selection the host cannot start: the value named, the valid ones listed, exit 2 before any window.</summary>
     [Theory]
     [InlineData("--category", "decks", "--scene", "game")]

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using SDL;
 using TiltTalkies.Decks;
+using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
@@ -57,6 +60,13 @@ public sealed unsafe class ScreenTourTests : IDisposable
     // Two test runs on one machine would share that folder: a tour waits until the other has finished with it.
     private readonly FileStream gate = TakeFolder();
     private readonly string? shots = Environment.GetEnvironmentVariable("TILTTALKIES_SHOTS");
+    private Language spoken = Languages.English;
+
+    /// <summary>
+    /// What English shows as it always has, pixel for pixel: the third help page's last line reaches 5 px below its box,
+    /// into the empty band above the page's buttons.
+    /// </summary>
+    private static readonly string[] EnglishAsItWas = ["menu-help-3: HelpBody2 "];
 
     public ScreenTourTests()
     {
@@ -82,6 +92,36 @@ public sealed unsafe class ScreenTourTests : IDisposable
     public void Every_screen_a_player_can_reach_is_shown_on_the_way_through_the_game(int width, int height)
     {
         var tour = new ScreenTour(width, height, shots);
+        Walk(tour, width, height);
+        Assert.Equal(Screens, tour.Taken);
+    }
+
+    public static TheoryData<string, int, int> LanguagesAndSizes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var language in Languages.All)
+        {
+            // The smallest window the host allows, and the size of the screenshots.
+            data.Add(language.Code, WindowPlacer.MinimumWidth, WindowPlacer.MinimumHeight);
+            data.Add(language.Code, 1280, 720);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_text_of_every_screen_fits_its_label_in_every_language(string code, int width, int height)
+    {
+        spoken = Languages.ByTag(code)!;
+        var tour = new ScreenTour(width, height, width == 1280 ? shots : null, code, checkFit: true);
+        Walk(tour, width, height);
+        Assert.Equal(Screens, tour.Taken);
+        var misfits = tour.Misfits.Where(m => !EnglishAsItWas.Any(known => spoken == Languages.English && m.Contains(known, StringComparison.Ordinal))).ToList();
+        Assert.True(misfits.Count == 0, string.Join('\n', misfits));
+    }
+
+    private void Walk(ScreenTour tour, int width, int height)
+    {
         using (var run = Start("menu", width, height))
         {
             run.Host.Settings.SetInt("seconds", RoundSeconds);
@@ -124,11 +164,9 @@ public sealed unsafe class ScreenTourTests : IDisposable
             gallery.Frames(3);
             tour.Shot(gallery, "gallery", "Scroll");
         }
-
-        Assert.Equal(Screens, tour.Taken);
     }
 
-    private static void MenuAndItsDialogs(HostRunner run, ScreenTour tour)
+    private void MenuAndItsDialogs(HostRunner run, ScreenTour tour)
     {
         tour.Shot(run, "menu", "Categories", () => run.Find("Title")!.Require<TextLabel>().Text == "Tilt Talkies");
 
@@ -144,7 +182,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         tour.Shot(run, "menu-forget-escaped", "SettingsPanel", () => !run.Find("ForgetConfirm")!.Shown && !run.Find("QuitWindow")!.Shown);
         Click(run, "ForgetTitles");
         Click(run, "ForgetYes");
-        tour.Shot(run, "menu-forgotten", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == MenuForgetTitles.Forgotten);
+        tour.Shot(run, "menu-forgotten", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == Say(MenuForgetTitles.Forgotten, "settings.forget.done"));
         WaitOutNotice(run);
         Click(run, "SettingsDone");
 
@@ -166,14 +204,14 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, "ShareClose");
 
         Click(run, "InstagramButton");
-        tour.Shot(run, "menu-link-notice", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == BrowserLinks.Opened);
+        tour.Shot(run, "menu-link-notice", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == Say(BrowserLinks.Opened, "links.opened"));
         WaitOutNotice(run);
     }
 
     private void OwnDecks(HostRunner run, ScreenTour tour)
     {
         Drop(run, Path.Combine(folder, "Film night.tsv"));
-        tour.Shot(run, "owndecks-import-report", OwnDeckNotice.Name, () => Text(run, "OwnDeckNoticeHeading") == "5 titles imported, 2 skipped");
+        tour.Shot(run, "owndecks-import-report", OwnDeckNotice.Name, () => Text(run, "OwnDeckNoticeHeading") == SayCount("5 titles imported, 2 skipped", "owndecks.report.imported", 5, new Arg("skipped", "2")));
         Click(run, OwnDeckNotice.Ok);
 
         Click(run, OwnDecksScreen.MyDecksButton);
@@ -189,7 +227,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, OwnDecksScreen.Add);
         run.Until(() => run.Find(OwnDeckNotice.Name)!.Shown, 10);
         run.Frames(2);
-        tour.Shot(run, "owndecks-no-dialog", OwnDeckNotice.Name, () => Text(run, "OwnDeckNoticeHeading") == "No file dialog here", NoDialogOnly);
+        tour.Shot(run, "owndecks-no-dialog", OwnDeckNotice.Name, () => Text(run, "OwnDeckNoticeHeading") == Say("No file dialog here", "owndecks.no-dialog.heading"), NoDialogOnly);
         Click(run, OwnDeckNotice.Ok);
 
         Click(run, "OwnDeckRow0", "View");
@@ -199,20 +237,20 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, OwnDecksScreen.Close);
     }
 
-    private static void Round(HostRunner run, ScreenTour tour)
+    private void Round(HostRunner run, ScreenTour tour)
     {
         Click(run, "Category.Tamil");
-        tour.Shot(run, "menu-eras", "DescriptionScreen", () => Text(run, "DescriptionTitle") == "Tamil Movies", NoDialogOnly);
+        tour.Shot(run, "menu-eras", "DescriptionScreen", () => Text(run, "DescriptionTitle") == Say("Tamil Movies", "menu.movies.Tamil"), NoDialogOnly);
         Click(run, "Era.New");
         Assert.Equal(SceneCatalog.Game, run.Scene.Index);
         var input = run.Scene.Behaviours.OfType<InputManager>().Single();
 
         tour.Shot(run, "game-help", GameScene.HelpView, errors: NoDialogOnly);
         Click(run, GameScene.HelpClose);
-        run.Until(() => input.messagetext.Text == Messages.PlaceOnForehead, 5);
+        run.Until(() => input.messagetext.Text == Say(Messages.PlaceOnForehead, "round.place-on-forehead"), 5);
         run.Frames(2);
         tour.Shot(run, "game-place-on-forehead", "MessageText", errors: NoDialogOnly);
-        run.Until(() => input.messagetext.Text == Messages.Ready, 5);
+        run.Until(() => input.messagetext.Text == Say(Messages.Ready, "round.ready"), 5);
         run.Frames(2);
         tour.Shot(run, "game-ready", "MessageText", errors: NoDialogOnly);
         run.Until(() => input.time, 5);
@@ -221,17 +259,17 @@ public sealed unsafe class ScreenTourTests : IDisposable
 
         run.Tap(SDL_Keycode.SDLK_DOWN);
         run.Frames(2);
-        tour.Shot(run, "game-correct", "MessageText", () => input.messagetext.Text == Messages.Correct, NoDialogOnly);
+        tour.Shot(run, "game-correct", "MessageText", () => input.messagetext.Text == Say(Messages.Correct, "round.correct"), NoDialogOnly);
         run.Seconds(1.2);
         run.Tap(SDL_Keycode.SDLK_UP);
         run.Frames(2);
-        tour.Shot(run, "game-skip", "MessageText", () => input.messagetext.Text == Messages.Skip, NoDialogOnly);
+        tour.Shot(run, "game-skip", "MessageText", () => input.messagetext.Text == Say(Messages.Skip, "round.skip"), NoDialogOnly);
         run.Seconds(1.2);
 
         // Held tilted past the input lock and then the hint's delay: the hint takes the mark's place.
         run.Key(SDL_Keycode.SDLK_DOWN, true);
         run.Seconds(InputManager.LockAfterMark + InputManager.HintDelay + 0.2);
-        tour.Shot(run, "game-hold-straight", "InfoText", () => input.infotext.Text == Messages.HoldStraight, NoDialogOnly);
+        tour.Shot(run, "game-hold-straight", "InfoText", () => input.infotext.Text == Say(Messages.HoldStraight, "round.hold-straight"), NoDialogOnly);
         run.Key(SDL_Keycode.SDLK_DOWN, false);
         run.Frames(3);
 
@@ -243,7 +281,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         run.Until(() => input.timelimit.Text == "5", RoundSeconds);
         run.Frames(2);
         tour.Shot(run, "game-last-seconds", "TimeLimit", () => input.Countdown!.On, NoDialogOnly);
-        run.Until(() => input.messagetext.Text == Messages.TimesUp, 10);
+        run.Until(() => input.messagetext.Text == Say(Messages.TimesUp, "round.times-up"), 10);
         run.Frames(2);
         tour.Shot(run, "game-timesup", "MessageText", errors: NoDialogOnly);
         run.Until(() => input.resultview.Shown, 5);
@@ -256,7 +294,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Assert.Equal(SceneCatalog.Menu, run.Scene.Index);
     }
 
-    private static void PartyFirstTurn(HostRunner run, ScreenTour tour)
+    private void PartyFirstTurn(HostRunner run, ScreenTour tour)
     {
         Click(run, MenuPartyPrompt.PartyButton);
         tour.Shot(run, "party-setup", "PartySetup", errors: NoDialogOnly);
@@ -267,14 +305,14 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, "TurnsDown");
         Assert.Equal("1", Text(run, "TurnsValue"));
         Click(run, "TeamName0");
-        tour.Shot(run, "party-setup-editing", "PartySetup", () => Text(run, "TeamName0") == "Team 1|" && Text(run, PartySetupScreen.Letters + "0") == "6/24",
-            NoDialogOnly);
+        tour.Shot(run, "party-setup-editing", "PartySetup", () => Text(run, "TeamName0") == Say("Team 1", "party.team.default", new Arg("number", "1")) + "|"
+            && Text(run, PartySetupScreen.Letters + "0") == (spoken == Languages.English ? "6/24" : PartySetupScreen.LetterCount(Team(1).Value)), NoDialogOnly);
         Press(run, SDL_Keycode.SDLK_ESCAPE);
         Click(run, PartySetupScreen.Start);
-        tour.Shot(run, "party-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == "Team 1, your turn", NoDialogOnly);
+        tour.Shot(run, "party-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == Say("Team 1, your turn", "party.handover.title", Team(1)), NoDialogOnly);
 
         PlayTurn(run);
-        tour.Shot(run, "party-results", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == "Team 1", NoDialogOnly);
+        tour.Shot(run, "party-results", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == Say("Team 1", "party.team.default", new Arg("number", "1")), NoDialogOnly);
         Click(run, "PassedRow0");
         tour.Shot(run, "party-results-moved", GameScene.ResultView, () => Text(run, ResultsBoard.Score) == "2", NoDialogOnly);
         Click(run, PartyTurn.Continue);
@@ -285,43 +323,43 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Assert.True(run.Find("PartyStandings")!.Shown);
     }
 
-    private static void PartyResumed(HostRunner run, ScreenTour tour)
+    private void PartyResumed(HostRunner run, ScreenTour tour)
     {
-        tour.Shot(run, "menu-party-prompt", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Team 2 plays next");
+        tour.Shot(run, "menu-party-prompt", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == Say("Team 2 plays next", "prompt.next", Team(2)));
         Click(run, MenuPartyPrompt.Discard);
         tour.Shot(run, "menu-party-discard-confirm", MenuPartyPrompt.DiscardConfirm, () => Focused(run) == MenuPartyPrompt.DiscardNo);
         Press(run, SDL_Keycode.SDLK_ESCAPE);
         Click(run, MenuPartyPrompt.Resume);
         Assert.True(run.Find("PartyStandings")!.Shown);
         Press(run, SDL_Keycode.SDLK_RETURN);
-        Assert.Equal("Team 2, your turn", Text(run, PartyHandOverScreen.YourTurn));
+        Assert.Equal(Say("Team 2, your turn", "party.handover.title", Team(2)), Text(run, PartyHandOverScreen.YourTurn));
 
         // The window closes on this turn's results.
         PlayTurn(run);
     }
 
-    private static void PartyResumedOnResults(HostRunner run, ScreenTour tour)
+    private void PartyResumedOnResults(HostRunner run, ScreenTour tour)
     {
-        tour.Shot(run, "menu-party-prompt-results", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Last turn: Team 2");
+        tour.Shot(run, "menu-party-prompt-results", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Last turn: " + Team(2).Value);
         Click(run, MenuPartyPrompt.Resume);
-        tour.Shot(run, "party-results-resumed", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == "Team 2");
+        tour.Shot(run, "party-results-resumed", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == Team(2).Value);
         Click(run, PartyTurn.Continue);
         // Part of the way through the confetti's fall.
         run.Seconds(1);
-        tour.Shot(run, "party-final", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == PartyWords.Winner("Team 1"));
+        tour.Shot(run, "party-final", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == Say(PartyWords.Winner("Team 1"), "party.final.wins", Team(1)));
         run.Seconds(3);
 
         Click(run, PartyFinalScreen.Rematch);
-        tour.Shot(run, "party-rematch-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == "Team 1, your turn");
+        tour.Shot(run, "party-rematch-handover", "PartyHandOver", () => Text(run, PartyHandOverScreen.YourTurn) == Say("Team 1, your turn", "party.handover.title", Team(1)));
         PlayTurn(run);
         Click(run, PartyTurn.Continue);
         Click(run, PartyStandingsScreen.EndNow);
         Click(run, PartyStandingsScreen.EndYes);
         run.Seconds(4);
-        tour.Shot(run, "party-final-ended", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == PartyWords.Winner("Team 1"));
+        tour.Shot(run, "party-final-ended", "PartyFinal", () => Text(run, PartyFinalScreen.Winner) == Say(PartyWords.Winner("Team 1"), "party.final.wins", Team(1)));
 
         Click(run, PartyFinalScreen.NewParty);
-        tour.Shot(run, "party-setup-last-teams", "PartySetup", () => Text(run, "TeamName1") == "Team 2");
+        tour.Shot(run, "party-setup-last-teams", "PartySetup", () => Text(run, "TeamName1") == Team(2).Value);
         Click(run, PartySetupScreen.EachTurn);
         Click(run, PartySetupScreen.Start);
         tour.Shot(run, "party-handover-choose", "HandOverChoice");
@@ -390,9 +428,16 @@ public sealed unsafe class ScreenTourTests : IDisposable
         run.Frames(2);
     }
 
+    /// <summary>The English text the tour expects, or the same text in the language the tour speaks.</summary>
+    private string Say(string english, string key, params Arg[] args) =>
+        spoken == Languages.English ? english : Words.Resolve(Line.Of(key, args), spoken);
+
+    private string SayCount(string english, string key, int count, params Arg[] args) =>
+        spoken == Languages.English ? english : Words.Resolve(Line.Counted(key, count, args), spoken);
+
     private HostRunner Start(string scene, int width, int height)
     {
-        var run = HostRunner.Start(scene, SettingsPath, seed: Seed);
+        var run = HostRunner.Start(scene, SettingsPath, seed: Seed, language: spoken == Languages.English ? null : spoken.Code);
         run.Host.Resize(width, height);
         run.Frames(2);
         return run;
@@ -407,6 +452,9 @@ public sealed unsafe class ScreenTourTests : IDisposable
         run.Until(() => LinkNoticeOverlay.Find(run.Scene) is null, LinkNoticeOverlay.ShownSeconds + 1);
         run.Frames(2);
     }
+
+    /// <summary>The default name of the team of this number, as the tour's language writes it, for a placeholder.</summary>
+    private Arg Team(int number) => new("team", Say($"Team {number}", "party.team.default", new Arg("number", number.ToString(CultureInfo.InvariantCulture))));
 
     private static string Text(HostRunner run, string name) =>
         (run.Find(name) ?? throw new InvalidOperationException($"No '{name}' in the scene \"{run.Scene.Name}\".")).Require<TextLabel>().Text;

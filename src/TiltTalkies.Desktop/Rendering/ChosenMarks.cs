@@ -11,6 +11,16 @@ internal static class ChosenMarks
     private const float Inset = 0.2f;
     private const float Width = 0.07f;
 
+    /// <summary>The room the tick takes from each side of the caption, as a fraction of the button's height, with a gap.</summary>
+    private const float CaptionRoom = Inset + Size + 0.05f;
+
+    /// <summary>
+    /// Where a button's caption is laid: a chosen one keeps clear of its tick on both sides, so it stays centred and a
+    /// caption that fits there anyway is laid exactly as on the plain button.
+    /// </summary>
+    public static Rect CaptionRect(Button? button, Rect rect) =>
+        button is { Chosen: true } ? rect.Inset(rect.Height * CaptionRoom, 0f) : rect;
+
     public static void DrawCheck(SKCanvas canvas, SKPaint stroke, SKRect bounds, Color label)
     {
         var size = bounds.Height * Size;

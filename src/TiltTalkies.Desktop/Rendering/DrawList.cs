@@ -119,7 +119,8 @@ internal sealed class DrawList
         }
         if (item.Label is { } label && label.Color.A > 0f && label.Text.Length > 0)
         {
-            var ink = LabelLines.Ink(typesetter.Layout(label, rect), label.HorizontalAlign, label.VerticalAlign, rect);
+            var caption = ChosenMarks.CaptionRect(item.Button, rect);
+            var ink = LabelLines.Ink(typesetter.Layout(label, caption), label.HorizontalAlign, label.VerticalAlign, caption);
             if (!ink.IsEmpty)
                 bounds = bounds.IsEmpty ? ink : SKRect.Union(bounds, ink);
         }

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using TiltTalkies.Desktop.Text;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Desktop.Rendering;
 
@@ -206,7 +207,7 @@ internal sealed class SceneRenderer : IDisposable
         else if (item.Image is not null)
             DrawImage(canvas, item.Image, rect);
         if (item.Label is not null)
-            DrawLabel(canvas, index, item.Label, rect, item.Button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
+            DrawLabel(canvas, index, item.Label, ChosenMarks.CaptionRect(item.Button, rect), item.Button is { Interactable: false, Chosen: false } ? DisabledTextAlpha : 1f);
     }
 
     private void DrawImage(SKCanvas canvas, Image image, Rect rect)
