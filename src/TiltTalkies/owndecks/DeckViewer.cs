@@ -1,9 +1,11 @@
 using System.Globalization;
 using TiltTalkies.Decks;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.OwnDecks;
 
@@ -105,9 +107,9 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         var first = page * RowsPerPage;
         var last = Math.Min(entries.Length, first + RowsPerPage);
         var family = FamilyTitles.AppliesTo(list.Category, Services.Settings);
-        title.Text = notice ?? string.Create(CultureInfo.InvariantCulture,
-            $"{list.Name}   page {Page} of {PageCount}   entries {first + 1}-{last} of {entries.Length}")
-            + (family ? string.Create(CultureInfo.InvariantCulture, $"   family: {entries.Length - FamilyTitles.CountKept(entries.AsSpan(), list.Category)} left out") : "");
+        Words.Show(title, notice ?? Get("decks.title", With("deck", list.Name), With("page", Page), With("pages", PageCount),
+            With("first", first + 1), With("last", last), With("entries", entries.Length))
+            + (family ? string.Create(CultureInfo.InvariantCulture, $"   family: {entries.Length - FamilyTitles.CountKept(entries.AsSpan(), list.Category)} left out") : ""));
         var font = FontOf(list);
         var regionalDeck = !list.LatinOnly;
         for (var i = 0; i < rows.Count; i++)

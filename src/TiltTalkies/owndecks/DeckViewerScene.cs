@@ -1,6 +1,8 @@
 using TiltTalkies.Decks;
+using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.OwnDecks;
 
@@ -88,21 +90,21 @@ public static class DeckViewerScene
             rows.Add(BuildRow(root, i));
 
         var viewer = new DeckViewer(options, title, rows, scene.Engine.Services.Resources);
-        var header = new (string Name, string Caption, float X, float Width, Action Act)[]
+        var header = new (string Name, Line Caption, float X, float Width, Action Act)[]
         {
-            ("PreviousDeck", "Previous deck", 740f, 130f, viewer.PreviousCategory),
-            ("PreviousPage", "Previous page", 876f, 130f, viewer.PreviousPage),
-            ("NextPage", "Next page", 1012f, 118f, viewer.NextPage),
-            ("NextDeck", "Next deck", 1136f, 120f, viewer.NextCategory),
+            ("PreviousDeck", Say("decks.previous-deck"), 740f, 130f, viewer.PreviousCategory),
+            ("PreviousPage", Say("decks.previous-page"), 876f, 130f, viewer.PreviousPage),
+            ("NextPage", Say("decks.next-page"), 1012f, 118f, viewer.NextPage),
+            ("NextDeck", Say("decks.next-deck"), 1136f, 120f, viewer.NextCategory),
         };
         if (options.BackToMenu)
-            header = [("BackToMenu", "Back", 620f, 110f, viewer.BackToMenu), .. header];
+            header = [("BackToMenu", Say("common.back"), 620f, 110f, viewer.BackToMenu), .. header];
         foreach (var (name, caption, x, width, act) in header)
         {
             var node = root.CreateChild(name, new Rect(x, 12f, width, 40f));
             node.Add(new Image { Color = Stripe, CornerRadius = 10f });
             node.Add(new Button()).OnClick(act);
-            node.Add(new TextLabel { Text = caption, FontSize = 18f, Color = Color.White, Wrap = false });
+            Words.Show(node.Add(new TextLabel { FontSize = 18f, Color = Color.White, Wrap = false }), caption);
         }
         root.CreateChild(Controller, default).Add(viewer);
         viewer.Show();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using TiltTalkies.Lang;
+using Said = TiltTalkies.Lang.Line;
 
 namespace TiltTalkies.OwnDecks;
 
@@ -26,25 +28,29 @@ public sealed record SkippedLine(int Line, SkipReason Reason, string Title = "",
 {
     private const int QuoteLength = 40;
 
-    /// <summary>"line 7: a repeat of line 3: "Vikram"".</summary>
-    public override string ToString()
+    /// <summary>"line 7: a repeat of line 3: "Vikram"", as the import report in a terminal says it.</summary>
+    public override string ToString() => In(Languages.English);
+
+    /// <summary>The line and its reason in <paramref name="language"/>, as the report in the window says it.</summary>
+    public string In(Language language)
     {
         var reason = Reason switch
         {
-            SkipReason.Empty => "empty",
-            SkipReason.OnlyPunctuation => "only punctuation",
-            SkipReason.TooLong => "too long to fit the title label",
-            SkipReason.Repeat => string.Create(CultureInfo.InvariantCulture, $"a repeat of line {EarlierLine}"),
-            SkipReason.ControlCharacter => $"a control character ({CodePoint(Character)})",
-            SkipReason.NoFont => $"a script the game has no font for ({CodePoint(Character)})",
-            SkipReason.NotAYear => string.IsNullOrWhiteSpace(Year) ? "no year" : $"\"{Year.Trim()}\" is not a year",
-            SkipReason.TooManyMarks => string.Create(CultureInfo.InvariantCulture, $"a letter with more than {Platform.CombiningMarks.MaxPerLetter} marks on it"),
-            SkipReason.DeckFull => "the deck is full (a saved deck holds at most 99 999 titles and 20 MB)",
-            SkipReason.UnclosedQuote => "a quote that is never closed (the rest of the file was one cell)",
-            _ => Reason.ToString(),
+            SkipReason.Empty => Said.Of("owndecks.skip.empty"),
+            SkipReason.OnlyPunctuation => Said.Of("owndecks.skip.only-punctuation"),
+            SkipReason.TooLong => Said.Of("owndecks.skip.too-long"),
+            SkipReason.Repeat => Said.Of("owndecks.skip.repeat", Words.With("line", EarlierLine ?? 0)),
+            SkipReason.ControlCharacter => Said.Of("owndecks.skip.control", new Arg("character", CodePoint(Character))),
+            SkipReason.NoFont => Said.Of("owndecks.skip.no-font", new Arg("character", CodePoint(Character))),
+            SkipReason.NotAYear => string.IsNullOrWhiteSpace(Year) ? Said.Of("owndecks.skip.no-year") : Said.Of("owndecks.skip.not-a-year", new Arg("year", Year.Trim())),
+            SkipReason.TooManyMarks => Said.Plain(string.Create(CultureInfo.InvariantCulture, $"a letter with more than {Platform.CombiningMarks.MaxPerLetter} marks on it")),
+            SkipReason.DeckFull => Said.Plain("the deck is full (a saved deck holds at most 99 999 titles and 20 MB)"),
+            SkipReason.UnclosedQuote => Said.Plain("a quote that is never closed (the rest of the file was one cell)"),
+            _ => Said.Plain(Reason.ToString()),
         };
-        var quote = Reason is SkipReason.Empty or SkipReason.ControlCharacter or SkipReason.UnclosedQuote or SkipReason.TooManyMarks || Title.Length == 0 ? "" : ": \"" + Shortened(Title) + "\"";
-        return string.Create(CultureInfo.InvariantCulture, $"line {Line}: {reason}{quote}");
+        var quoted = !(Reason is SkipReason.Empty or SkipReason.ControlCharacter or SkipReason.UnclosedQuote or SkipReason.TooManyMarks || Title.Length == 0);
+        return Words.Resolve(Said.Of(quoted ? "owndecks.skip.quoted" : "owndecks.skip.line", Words.With("line", Line),
+            new Arg("reason", Words.Resolve(reason, language)), new Arg("title", Shortened(Title))), language);
     }
 
     private static string CodePoint(int? character) =>
