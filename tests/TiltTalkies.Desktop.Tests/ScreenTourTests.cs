@@ -55,7 +55,8 @@ public sealed unsafe class ScreenTourTests : IDisposable
     // tours of two checkouts on one machine never share it.
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "tilttalkies-tour-" + CheckoutTag());
 
-    private readonly string folder = Folder;
+    // A tour in another language keeps a folder of its own, so that nothing one tour left (a party, a deck) meets another.
+    private string folder = Folder;
 
     // Two test runs on one machine would share that folder: a tour waits until the other has finished with it.
     private readonly FileStream gate = TakeFolder();
@@ -113,6 +114,10 @@ public sealed unsafe class ScreenTourTests : IDisposable
     public void Every_text_of_every_screen_fits_its_label_in_every_language(string code, int width, int height)
     {
         spoken = Languages.ByTag(code)!;
+        Clear();
+        folder = $"{Folder}-{code}-{width}x{height}";
+        Clear();
+        Directory.CreateDirectory(folder);
         var tour = new ScreenTour(width, height, width == 1280 ? shots : null, code, checkFit: true);
         Walk(tour, width, height);
         Assert.Equal(Screens, tour.Taken);
