@@ -106,7 +106,7 @@ internal sealed class OwnDeckCarousel
         }
         else
         {
-            Words.Show(note, entry.Name + ": " + entry.Problem + place);
+            Words.Show(note, entry.Name + ": " + OwnDeckProblems.In(entry.Problem) + place);
             note.Color = ProblemText;
         }
     }

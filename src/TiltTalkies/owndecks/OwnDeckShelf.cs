@@ -176,7 +176,7 @@ public static class OwnDeckShelf
         ArgumentNullException.ThrowIfNull(folder);
         var content = folder.Read(file.Name);
         if (content.Bytes is not { } bytes)
-            return new ShelfEntry(file, name, null, ImportReport.Refused(file.Name, content.Problem ?? "it could not be read"));
+            return new ShelfEntry(file, name, null, ImportReport.Refused(file.Name, content.Problem ?? OwnDeckProblems.Unreadable));
         var parsed = DeckImporter.Parse(file.Name, bytes, fit);
         var deck = parsed.Report.Usable ? new OwnDeck(name, parsed) : null;
         return new ShelfEntry(file, name, deck, parsed.Report);

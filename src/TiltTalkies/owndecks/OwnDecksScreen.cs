@@ -173,7 +173,7 @@ public sealed class OwnDecksScreen : Behaviour
             var entry = entries[at];
             row.Name.Text = entry.Name;
             var playable = entry.Deck is not null;
-            Words.Show(row.Info, entry.Deck is { } deck ? Count(deck.Entries.Length, entry.Report.Skipped.Count) : entry.Problem ?? "");
+            Words.Show(row.Info, entry.Deck is { } deck ? Count(deck.Entries.Length, entry.Report.Skipped.Count) : OwnDeckProblems.In(entry.Problem));
             row.Info.Color = playable ? SoftText : ProblemText;
             row.Info.Owner.Rect = playable ? InfoRect(i, 180f) : InfoRect(i, 380f);
             row.Play.Owner.Shown = row.View.Owner.Shown = playable;
@@ -312,7 +312,7 @@ public sealed class OwnDecksScreen : Behaviour
             return;
         removing = null;
         if (Services.DeckFolder.Remove(entry.File.Name) is { } problem)
-            notice.Show(Say("owndecks.remove.failed"), problem, []);
+            notice.Show(Say("owndecks.remove.failed"), OwnDeckProblems.In(problem), []);
         else
             Services.Store.ForgetShown(entry.Category);
         Refresh();
@@ -343,7 +343,7 @@ public sealed class OwnDecksScreen : Behaviour
         }
         var report = file.Bytes is { } bytes
             ? OwnDeckImport.Import(file.Name, bytes, Services.DeckFolder, Services.TitleFit)
-            : ImportReport.Refused(file.Name, file.Problem ?? "it could not be read");
+            : ImportReport.Refused(file.Name, file.Problem ?? OwnDeckProblems.Unreadable);
         if (screen.Shown)
             Refresh();
         ShowReport(report);
@@ -353,12 +353,12 @@ public sealed class OwnDecksScreen : Behaviour
     {
         if (report.Refusal is not null && report.Imported == 0 && report.Skipped.Count == 0)
         {
-            notice.Show(Say("owndecks.report.refused", With("file", report.FileName)), Capitalized(report.Refusal) + ".", []);
+            notice.Show(Say("owndecks.report.refused", With("file", report.FileName)), Capitalized(OwnDeckProblems.In(report.Refusal)) + ".", []);
             return;
         }
         Line saved = report.SavedAs is { } name
             ? Say("owndecks.report.saved", With("file", report.FileName), With("deck", name))
-            : report.Refusal is { } refusal ? Capitalized(refusal) + "." : Say("owndecks.report.none", With("file", report.FileName));
+            : report.Refusal is { } refusal ? Capitalized(OwnDeckProblems.In(refusal)) + "." : Say("owndecks.report.none", With("file", report.FileName));
         var deck = report.SavedAs is { } savedAs ? OwnDeckShelf.Find(savedAs) : null;
         notice.Show(SayCount(report.Refusal is null ? "owndecks.report.imported" : "owndecks.report.read", report.Imported, With("skipped", report.Skipped.Count)),
             saved, report.Notes.Concat(report.Skipped.Select(s => s.In(Languages.Current))), deck is null ? null : () => ChooseEra(deck));

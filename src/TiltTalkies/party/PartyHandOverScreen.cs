@@ -95,7 +95,7 @@ internal sealed class PartyHandOverScreen
     {
         var name = PartyDeckNames.NameOf(category);
         var why = entry?.Problem is { } problem
-            ? Get("party.handover.unplayable", With("deck", name), With("problem", problem))
+            ? Get("party.handover.unplayable", With("deck", name), With("problem", OwnDeckProblems.In(problem)))
             : Get("party.handover.gone", With("deck", name));
         return why + "\n" + Get("party.handover.pick");
     }
