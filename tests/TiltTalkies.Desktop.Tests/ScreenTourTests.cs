@@ -304,7 +304,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, MenuPartyPrompt.PartyButton);
         tour.Shot(run, "party-setup", "PartySetup", errors: NoDialogOnly);
         Click(run, PartySetupScreen.PlayTo);
-        tour.Shot(run, "party-setup-target", "PartySetup", () => Text(run, PartySetupScreen.PlayTo) == PartySetupScreen.TargetCaption, NoDialogOnly);
+        tour.Shot(run, "party-setup-target", "PartySetup", () => Text(run, PartySetupScreen.PlayTo) == Say(PartySetupScreen.TargetCaption, "party.setup.points"), NoDialogOnly);
         Click(run, PartySetupScreen.PlayTo);
         Click(run, "TurnsDown");
         Click(run, "TurnsDown");
@@ -345,7 +345,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
 
     private void PartyResumedOnResults(HostRunner run, ScreenTour tour)
     {
-        tour.Shot(run, "menu-party-prompt-results", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Last turn: " + Team(2).Value);
+        tour.Shot(run, "menu-party-prompt-results", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == Say("Last turn: Team 2", "prompt.last-turn", Team(2)));
         Click(run, MenuPartyPrompt.Resume);
         tour.Shot(run, "party-results-resumed", GameScene.ResultView, () => Text(run, ResultsBoard.Heading) == Team(2).Value);
         Click(run, PartyTurn.Continue);
@@ -376,11 +376,11 @@ public sealed unsafe class ScreenTourTests : IDisposable
         GameStatics.Reset();
         var settings = Path.Combine(folder, "family.json");
         File.WriteAllText(settings, """{"family": 1}""");
-        using var run = HostRunner.Start("decks", settings, category: "EnglishMovies", page: 16, seed: Seed);
+        using var run = HostRunner.Start("decks", settings, category: "EnglishMovies", page: 16, seed: Seed, language: SpokenCode);
         run.Host.Resize(width, height);
         run.Frames(3);
-        tour.Shot(run, "decks-family", "Row1", () => Text(run, "Title").Contains("left out", StringComparison.Ordinal)
-            && run.Find("Row1")!.Find("FamilyMark")!.Require<TextLabel>().Text == DeckViewer.LeftOutMark);
+        tour.Shot(run, "decks-family", "Row1", () => (spoken != Languages.English || Text(run, "Title").Contains("left out", StringComparison.Ordinal))
+            && run.Find("Row1")!.Find("FamilyMark")!.Require<TextLabel>().Text == Say(DeckViewer.LeftOutMark, "decks.left-out"));
     }
 
     /// <summary>The Tamil film "3", whose title in script reads as its Latin letters, in a round: drawn once.</summary>
@@ -390,7 +390,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         DataCollection.UseFixtureDeck("TamilMovies", ["3==3", "I==I"], 2, 2);
         var settings = Path.Combine(folder, "once.json");
         File.WriteAllText(settings, """{"onlyonce": 1, "seconds": 30}""");
-        using var run = HostRunner.Start("game", settings, category: "TamilMovies", era: "new", seed: Seed);
+        using var run = HostRunner.Start("game", settings, category: "TamilMovies", era: "new", seed: Seed, language: SpokenCode);
         run.Host.Resize(width, height);
         var input = run.Scene.Behaviours.OfType<InputManager>().Single();
         run.Until(() => input.time, 6);
@@ -410,7 +410,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         // Both in one process share SDL: the first is only held open, and both close together after the picture.
         using var first = Start("menu", width, height);
         first.Frames(2);
-        using var second = HostRunner.Start("menu", Path.Combine(folder, "second.json"), storePath: Path.Combine(folder, "play.db"), seed: Seed);
+        using var second = HostRunner.Start("menu", Path.Combine(folder, "second.json"), storePath: Path.Combine(folder, "play.db"), seed: Seed, language: SpokenCode);
         second.Host.Resize(width, height);
         second.Frames(4);
         tour.Shot(second, "menu-second-copy", MenuStoreNotice.Name, errors: e => e.Contains("is held by another program", StringComparison.Ordinal));
@@ -440,9 +440,12 @@ public sealed unsafe class ScreenTourTests : IDisposable
     private string SayCount(string english, string key, int count, params Arg[] args) =>
         spoken == Languages.English ? english : Words.Resolve(Line.Counted(key, count, args), spoken);
 
+    /// <summary>The language the tour speaks, for a host's command line; none for English, as a player's run has none.</summary>
+    private string? SpokenCode => spoken == Languages.English ? null : spoken.Code;
+
     private HostRunner Start(string scene, int width, int height)
     {
-        var run = HostRunner.Start(scene, SettingsPath, seed: Seed, language: spoken == Languages.English ? null : spoken.Code);
+        var run = HostRunner.Start(scene, SettingsPath, seed: Seed, language: SpokenCode);
         run.Host.Resize(width, height);
         run.Frames(2);
         return run;

@@ -129,8 +129,7 @@ public static class GameScene
         GameWidgets.Fill(view, "HelpBackdrop", DesignCanvas.Full, Bgcolor);
         GameWidgets.Label(view, "HelpTitle", new Rect(0f, 28f, DesignCanvas.Width, 96f), 64f, bold: true, text: Say("game.help.title"));
         var body = GameWidgets.Label(view, "HelpBody", new Rect(100f, 140f, 1080f, 430f), 30f, text:
-            HowToPlay.Stand + "\n\n" + HowToPlay.Press + "\n\n" +
-            "On a phone: tilt down when you guess it (Correct), tilt up to pass it (Skip), come back upright for the next title.");
+            Get("howto.stand") + "\n\n" + Get("howto.press") + "\n\n" + Get("howto.phone"));
         body.LineSpacing = 6f;
         body.AutoSize = true;
         body.FontSizeMin = 20f;

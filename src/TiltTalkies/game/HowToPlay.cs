@@ -1,3 +1,4 @@
+using TiltTalkies.Lang;
 namespace TiltTalkies.Game;
 
 /// <summary>
@@ -15,6 +16,5 @@ public static class HowToPlay
         "Its extra key or Escape pauses.";
 
     /// <summary>The same for a party's card, with the team whose turn it is.</summary>
-    public static string ForTeam(string team) =>
-        team + ": one of you guesses, standing with the back to the screen (or holding a paired phone to the forehead); the rest act the titles out.\n" + Press;
+    public static string ForTeam(string team) => Words.Get("howto.team", Words.With("team", team)) + "\n" + Words.Get("howto.press");
 }

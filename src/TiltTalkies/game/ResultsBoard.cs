@@ -55,7 +55,7 @@ public sealed class ResultsBoard : Behaviour
         score = GameWidgets.Label(content, Score, new Rect(0f, 62f, DesignCanvas.Width, 128f), 120f, bold: true);
         guessedColumn = new ResultsColumn(content, "Guessed", "game.results.guessed", GameScene.Green, 60f, 560f);
         passedColumn = new ResultsColumn(content, "Passed", "game.results.passed", GameScene.Red, 660f, 560f);
-        correct = GameWidgets.Button(content, Correct, new Rect(980f, 624f, 260f, 64f), CorrectCaption, click, ToggleCorrecting, 26f);
+        correct = GameWidgets.Button(content, Correct, new Rect(980f, 624f, 260f, 64f), Say("game.results.correct"), click, ToggleCorrecting, 26f);
         Turn = turn;
     }
 
@@ -176,7 +176,7 @@ public sealed class ResultsBoard : Behaviour
         passedColumn.Show(board.Passed, font, Move, click, fromTop, correcting);
         score.Text = (givenScore + board.Score - givenGuessed).ToString(CultureInfo.InvariantCulture);
         correct.Interactable = board.Guessed.Count + board.Passed.Count > 0;
-        correct.Owner.Require<TextLabel>().Text = correcting ? DoneCaption : CorrectCaption;
+        Words.Show(correct.Owner.Require<TextLabel>(), Say(correcting ? "game.results.done-correcting" : "game.results.correct"));
         if (focus is null)
             return;
         var (list, place) = board.Find(focus);
@@ -196,7 +196,7 @@ public sealed class ResultsBoard : Behaviour
         correcting = !correcting;
         guessedColumn.SetReachable(correcting);
         passedColumn.SetReachable(correcting);
-        correct.Owner.Require<TextLabel>().Text = correcting ? DoneCaption : CorrectCaption;
+        Words.Show(correct.Owner.Require<TextLabel>(), Say(correcting ? "game.results.done-correcting" : "game.results.correct"));
         var first = correcting ? (guessedColumn.Rows.Count > 0 ? guessedColumn : passedColumn).Rows.FirstOrDefault().Button : null;
         FocusNavigator.ClearAll(Scene.Root);
         (first ?? correct).Focused = true;

@@ -63,12 +63,12 @@ public sealed class MenuPartyPrompt : Behaviour
         confirm = Overlay(prompt, DiscardConfirm);
         var box = CardAt(confirm, "DiscardCard", new Rect(340f, 200f, 600f, 320f));
         Label(box, "DiscardQuestion", new Rect(370f, 220f, 540f, 170f),
-            "Discard this party?\nIts teams and scores are gone for good.", 30f, bold: true);
-        keep = Button(box, DiscardNo, new Rect(650f, 410f, 240f, 76f), "Keep it", Neutral);
+            Say("prompt.discard.question"), 30f, bold: true);
+        keep = Button(box, DiscardNo, new Rect(650f, 410f, 240f, 76f), Say("prompt.discard.keep"), Neutral);
         keep.FocusPreference = 1;
         keep.ClosesDialog = true;
         keep.OnClick(() => confirm.Shown = false);
-        Button(box, DiscardYes, new Rect(390f, 410f, 240f, 76f), "Discard", Stop).OnClick(DiscardParty);
+        Button(box, DiscardYes, new Rect(390f, 410f, 240f, 76f), Say("prompt.discard"), Stop).OnClick(DiscardParty);
     }
 
     /// <summary>The "Party" button in the menu's actions and the prompt above everything but the quit window.</summary>
@@ -102,10 +102,10 @@ public sealed class MenuPartyPrompt : Behaviour
         }
         // Names may be in different scripts: the one name shown has a label, and so a font, of its own.
         var teams = party.Teams.Count;
-        var teamsText = teams.ToString(CultureInfo.InvariantCulture) + " teams";
         if (party.ResultsOpen && party.Turns.Count > 0)
         {
-            Open(Say("prompt.waiting.heading"), "Last turn: " + party.Teams[party.Turns[^1].Team], teamsText + ", its results still open to correct.", resume);
+            Open(Say("prompt.waiting.heading"), Say("prompt.last-turn", With("team", party.Teams[party.Turns[^1].Team])),
+                SayCount("prompt.results-open", teams), resume);
             return;
         }
         if (party.Finished)
@@ -114,7 +114,7 @@ public sealed class MenuPartyPrompt : Behaviour
             return;
         }
         Open(Say("prompt.waiting.heading"), Say("prompt.next", With("team", party.Teams[party.NextTeam])),
-            teamsText + ", " + PartyWords.NextRound(party) + ".", resume);
+            SayCount("prompt.details", teams, With("round", PartyWords.NextRound(party))), resume);
     }
 
     /// <summary>The saved party's problem in the language spoken: the two the reader names have words of their own.</summary>

@@ -140,7 +140,7 @@ public static class MenuScene
         off.OnClick(() => menu.Sound(0)).OnClick(() => (off.Interactable, on.Interactable) = (false, true));
         on.OnClick(() => menu.Sound(1)).OnClick(() => (on.Interactable, off.Interactable) = (false, true));
         menu.sound = sound;
-        Caption(card, "FamilyCaption", FamilyRow, FamilyChoice.Caption);
+        Caption(card, "FamilyCaption", FamilyRow, Say("family.caption"));
         fillFamily = FamilyChoice.Pair(card, new Rect(650f, FamilyRow, 300f, 70f));
 
         var done = Button(card, "SettingsDone", new Rect(710f, ButtonsRow, 240f, 70f), Say("settings.done"), Go)

@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Menus;
@@ -26,7 +28,7 @@ public sealed class MenuStoreNotice : Behaviour
     protected internal override void Start()
     {
         var held = Services.Store.HeldByAnotherCopy;
-        line.Text = held ? Text : "";
+        Words.Show(line, held ? Say("menu.store-notice") : "");
         line.Owner.Shown = held;
     }
 }

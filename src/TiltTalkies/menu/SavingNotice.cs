@@ -1,3 +1,4 @@
+using TiltTalkies.Lang;
 using System.Collections;
 using TiltTalkies.Platform;
 
@@ -39,10 +40,10 @@ public sealed class SavingNotice : Behaviour
         {
             // Another notice (a link's) is left to finish; this one follows it.
             if (LinkNoticeOverlay.Find(Scene) is null)
-                LinkNoticeOverlay.Show(Scene, Waiting);
+                LinkNoticeOverlay.Show(Scene, Words.Get("notice.saving.waiting"));
             yield return Wait.Seconds(LookSeconds);
         }
-        LinkNoticeOverlay.Show(Scene, Saved);
+        LinkNoticeOverlay.Show(Scene, Words.Get("notice.saving.saved"));
         watching = false;
     }
 }

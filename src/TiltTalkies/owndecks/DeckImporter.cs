@@ -39,12 +39,13 @@ public static class DeckImporter
         if (encodingNote is not null)
             notes.Add(encodingNote);
         var lines = rows.Rows;
+        var markers = 0;
         if (kind == DeckFileKind.PlainText)
         {
             lines = ListMarkers.Dropped(lines, out var dropped);
             if (dropped > 0)
-                notes.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"list markers (\"1. \", \"\u2022 \", \"- \") were dropped from the {dropped} {(dropped == 1 ? "line" : "lines")} that began with one"));
+                notes.Add(ListMarkers.DroppedNote(dropped, Lang.Languages.English));
+            markers = dropped;
         }
         var checks = new TitleChecks(fit, rows.HasScript, rows.HasYear);
         var titles = ImmutableArray.CreateBuilder<OwnTitle>(lines.Count);
@@ -75,7 +76,7 @@ public static class DeckImporter
                 skipped.Add(skip!);
             }
         }
-        var report = new ImportReport(fileName, titles.Count, skipped) { Notes = notes };
+        var report = new ImportReport(fileName, titles.Count, skipped) { Notes = notes, MarkersDropped = markers };
         return new ParsedDeck(titles.DrainToImmutable(), rows.HasScript, rows.HasYear, report);
     }
 

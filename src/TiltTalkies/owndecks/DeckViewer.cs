@@ -107,9 +107,11 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
         var first = page * RowsPerPage;
         var last = Math.Min(entries.Length, first + RowsPerPage);
         var family = FamilyTitles.AppliesTo(list.Category, Services.Settings);
-        Words.Show(title, notice ?? Get("decks.title", With("deck", list.Name), With("page", Page), With("pages", PageCount),
-            With("first", first + 1), With("last", last), With("entries", entries.Length))
-            + (family ? string.Create(CultureInfo.InvariantCulture, $"   family: {entries.Length - FamilyTitles.CountKept(entries.AsSpan(), list.Category)} left out") : ""));
+        var heading = Say("decks.title", With("deck", list.Name), With("page", Page), With("pages", PageCount),
+            With("first", first + 1), With("last", last), With("entries", entries.Length));
+        Words.Show(title, notice ?? (family
+            ? Say("decks.title.family", With("title", heading.Text), With("left", entries.Length - FamilyTitles.CountKept(entries.AsSpan(), list.Category)))
+            : heading));
         var font = FontOf(list);
         var regionalDeck = !list.LatinOnly;
         for (var i = 0; i < rows.Count; i++)
@@ -125,7 +127,7 @@ public sealed class DeckViewer : Behaviour, INavigationHandler
             var range = !list.Eras.Contains("old") && !list.Eras.Contains("new") ? "mix" : position < list.Mid ? "new" : position < list.End ? "old" : "tail";
             row.Place.Text = string.Create(CultureInfo.InvariantCulture, $"#{position}  {range}");
             var leftOut = family && FamilyTitles.Names(list.Category, entry);
-            row.Mark.Text = leftOut ? LeftOutMark : "";
+            Words.Show(row.Mark, leftOut ? Say("decks.left-out") : "");
             // A marked row's title stops short of the mark.
             var latinRect = row.Latin.Owner.Rect;
             row.Latin.Owner.Rect = latinRect with { Width = LatinWidth - (leftOut ? DeckViewerScene.MarkWidth : 0f) };

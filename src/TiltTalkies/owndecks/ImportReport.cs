@@ -11,6 +11,15 @@ public sealed record ImportReport(string FileName, int Imported, IReadOnlyList<S
     /// <summary>What the import did to the file as a whole (read it in a code page, dropped list markers), one sentence each.</summary>
     public IReadOnlyList<string> Notes { get; init; } = [];
 
+    /// <summary>How many lines lost a list marker; its note in <see cref="Notes"/> is in English.</summary>
+    public int MarkersDropped { get; init; }
+
+    /// <summary>The notes in <paramref name="language"/>, as the window shows them; a note the system worded stands as given.</summary>
+    public IEnumerable<string> NotesIn(Lang.Language language) =>
+        Notes.Select(note => MarkersDropped > 0 && note == ListMarkers.DroppedNote(MarkersDropped, Lang.Languages.English)
+            ? ListMarkers.DroppedNote(MarkersDropped, language)
+            : OwnDeckProblems.In(note));
+
     /// <summary>The file can be played: it gave at least one title and nothing refused it.</summary>
     public bool Usable => Refusal is null && Imported > 0;
 

@@ -1,3 +1,5 @@
+using TiltTalkies.Lang;
+
 namespace TiltTalkies.OwnDecks;
 
 /// <summary>
@@ -7,6 +9,10 @@ namespace TiltTalkies.OwnDecks;
 public static class ListMarkers
 {
     private const int MaxNumberDigits = 4;
+
+    /// <summary>The report's note on <paramref name="dropped"/> lines whose markers were dropped, in <paramref name="language"/>.</summary>
+    public static string DroppedNote(int dropped, Language language) =>
+        Words.Resolve(Line.Counted("owndecks.note.markers", dropped), language);
 
     private static readonly char[] Bullets = ['•', '-', '*', '–', '—', '·', '▪', '‣', '◦'];
 

@@ -23,6 +23,9 @@ internal static class OwnDeckProblems
         [ShelfEntry.NoTitle] = "owndecks.problem.no-title",
         [NoDeckFolder.NoFolder] = "owndecks.no-folder",
         [Unreadable] = "owndecks.problem.unreadable",
+        [WorkbookRows.NotAWorkbook] = "owndecks.problem.not-a-workbook",
+        [WorkbookRows.UnpacksTooLarge] = "owndecks.problem.unpacks-too-large",
+        [DeckTextDecoder.ReadAsWindows1252] = "owndecks.note.windows-1252",
     };
 
     /// <summary>The reason in the language spoken now, or as it stands when the game did not word it.</summary>

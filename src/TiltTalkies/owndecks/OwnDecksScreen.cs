@@ -361,7 +361,7 @@ public sealed class OwnDecksScreen : Behaviour
             : report.Refusal is { } refusal ? Capitalized(OwnDeckProblems.In(refusal)) + "." : Say("owndecks.report.none", With("file", report.FileName));
         var deck = report.SavedAs is { } savedAs ? OwnDeckShelf.Find(savedAs) : null;
         notice.Show(SayCount(report.Refusal is null ? "owndecks.report.imported" : "owndecks.report.read", report.Imported, With("skipped", report.Skipped.Count)),
-            saved, report.Notes.Concat(report.Skipped.Select(s => s.In(Languages.Current))), deck is null ? null : () => ChooseEra(deck));
+            saved, report.NotesIn(Languages.Current).Concat(report.Skipped.Select(s => s.In(Languages.Current))), deck is null ? null : () => ChooseEra(deck));
     }
 
     private static string Capitalized(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];

@@ -43,9 +43,9 @@ public sealed record SkippedLine(int Line, SkipReason Reason, string Title = "",
             SkipReason.ControlCharacter => Said.Of("owndecks.skip.control", new Arg("character", CodePoint(Character))),
             SkipReason.NoFont => Said.Of("owndecks.skip.no-font", new Arg("character", CodePoint(Character))),
             SkipReason.NotAYear => string.IsNullOrWhiteSpace(Year) ? Said.Of("owndecks.skip.no-year") : Said.Of("owndecks.skip.not-a-year", new Arg("year", Year.Trim())),
-            SkipReason.TooManyMarks => Said.Plain(string.Create(CultureInfo.InvariantCulture, $"a letter with more than {Platform.CombiningMarks.MaxPerLetter} marks on it")),
-            SkipReason.DeckFull => Said.Plain("the deck is full (a saved deck holds at most 99 999 titles and 20 MB)"),
-            SkipReason.UnclosedQuote => Said.Plain("a quote that is never closed (the rest of the file was one cell)"),
+            SkipReason.TooManyMarks => Said.Of("owndecks.skip.too-many-marks", Words.With("marks", Platform.CombiningMarks.MaxPerLetter)),
+            SkipReason.DeckFull => Said.Of("owndecks.skip.deck-full"),
+            SkipReason.UnclosedQuote => Said.Of("owndecks.skip.unclosed-quote"),
             _ => Said.Plain(Reason.ToString()),
         };
         var quoted = !(Reason is SkipReason.Empty or SkipReason.ControlCharacter or SkipReason.UnclosedQuote or SkipReason.TooManyMarks || Title.Length == 0);

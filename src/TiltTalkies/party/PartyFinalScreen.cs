@@ -56,7 +56,7 @@ internal sealed class PartyFinalScreen
         }
         Label(screen, "FinalCaption", new Rect(0f, 144f, DesignCanvas.Width, 40f), Say("party.final.caption"), 26f, SoftText, bold: true);
         table = new StandingsTable(screen, "FinalTable", new Rect(240f, 190f, 800f, 400f));
-        Button(screen, Rematch, new Rect(250f, 612f, 240f, 80f), "Rematch", Go, 30f).OnClick(() => flow.Click()).OnClick(flow.Rematch);
+        Button(screen, Rematch, new Rect(250f, 612f, 240f, 80f), Say("party.final.rematch"), Go, 30f).OnClick(() => flow.Click()).OnClick(flow.Rematch);
         Button(screen, ToMenu, new Rect(790f, 612f, 240f, 80f), Say("common.menu"), Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
         newParty = Button(screen, NewParty, new Rect(520f, 612f, 240f, 80f), Say("party.final.new"), Go, 30f);
         newParty.FocusPreference = 1;

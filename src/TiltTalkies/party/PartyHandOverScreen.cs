@@ -74,7 +74,7 @@ internal sealed class PartyHandOverScreen
     {
         var team = party.Teams[party.NextTeam];
         Words.Show(title, Say("party.handover.title", With("team", team)));
-        turn.Text = PartyWords.TeamTurn(party) + $" \u00B7 {party.RoundSeconds.ToString(CultureInfo.InvariantCulture)} seconds";
+        Words.Show(turn, SayCount("party.handover.turn", party.RoundSeconds, With("turn", PartyWords.TeamTurn(party))));
         ScriptFonts.Show(holder, HowToPlay.ForTeam(team));
         picker.Offer(OwnDeckShelf.Refresh());
         var gone = !picker.Choose(party.Category, party.Era);

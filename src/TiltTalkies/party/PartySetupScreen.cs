@@ -194,7 +194,7 @@ internal sealed class PartySetupScreen
     {
         teamsValue.Text = teams.ToString(CultureInfo.InvariantCulture);
         turnsValue.Text = (toScore ? target : turns).ToString(CultureInfo.InvariantCulture);
-        Words.Show(playTo.Owner.Require<TextLabel>(), toScore ? TargetCaption : Say("party.setup.turns"));
+        Words.Show(playTo.Owner.Require<TextLabel>(), Say(toScore ? "party.setup.points" : "party.setup.turns"));
         secondsValue.Text = seconds.ToString(CultureInfo.InvariantCulture);
         SetEnabled("Teams", teams, PartyRules.MinTeams, PartyRules.MaxTeams);
         if (toScore)
@@ -213,7 +213,7 @@ internal sealed class PartySetupScreen
             letters[i].Color = Backdrop;
         }
         Words.Show(eachTurn.Owner.Require<TextLabel>(), Say(chooseEachTurn ? "party.setup.each-turn" : "party.setup.same-deck"));
-        family.Owner.Require<TextLabel>().Text = FamilyChoice.ToggleText(FamilyChoice.Chosen);
+        Words.Show(family.Owner.Require<TextLabel>(), FamilyChoice.ToggleLine(FamilyChoice.Chosen));
         ButtonPaint.Paint(family, FamilyChoice.Chosen ? Go : Neutral);
     }
 

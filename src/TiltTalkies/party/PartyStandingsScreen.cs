@@ -10,7 +10,7 @@ namespace TiltTalkies.Party;
 
 /// <summary>
 /// After each turn but the last: the standings table and "Next team", focused; "End the party now" asks first (opening
-/// on "Keep playing") and then goes to the final screen with the standings as they are.
+/// on Say("party.end.keep")) and then goes to the final screen with the standings as they are.
 /// </summary>
 internal sealed class PartyStandingsScreen
 {
@@ -40,17 +40,17 @@ internal sealed class PartyStandingsScreen
         var confirm = Overlay(root, EndConfirm);
         var box = CardAt(confirm, "EndPartyCard", new Rect(340f, 200f, 600f, 320f));
         Label(box, "EndPartyQuestion", new Rect(370f, 220f, 540f, 170f),
-            "End the party now?\nThe final screen shows the standings as they are.", 30f, bold: true);
-        var keep = Button(box, EndNo, new Rect(650f, 410f, 240f, 76f), "Keep playing", Neutral, 26f);
+            Say("party.end.question"), 30f, bold: true);
+        var keep = Button(box, EndNo, new Rect(650f, 410f, 240f, 76f), Say("party.end.keep"), Neutral, 26f);
         keep.FocusPreference = 1;
         keep.ClosesDialog = true;
         keep.OnClick(() => flow.Click()).OnClick(() => confirm.Shown = false);
-        Button(box, EndYes, new Rect(390f, 410f, 240f, 76f), "End the party", Stop, 26f).OnClick(() => flow.Click()).OnClick(() =>
+        Button(box, EndYes, new Rect(390f, 410f, 240f, 76f), Say("party.end.yes"), Stop, 26f).OnClick(() => flow.Click()).OnClick(() =>
         {
             confirm.Shown = false;
             flow.EndNow();
         });
-        Button(screen, EndNow, new Rect(960f, 620f, 280f, 64f), "End the party now", Neutral, 24f).OnClick(() => flow.Click()).OnClick(() =>
+        Button(screen, EndNow, new Rect(960f, 620f, 280f, 64f), Say("party.end.now"), Neutral, 24f).OnClick(() => flow.Click()).OnClick(() =>
         {
             confirm.Shown = true;
             FocusNavigator.ClearAll(root);
@@ -64,7 +64,7 @@ internal sealed class PartyStandingsScreen
 
     public void Show(PartyState party)
     {
-        ScriptFonts.Show(subtitle, PartyWords.AfterRound(party) + $" \u00B7 next: {party.Teams[party.NextTeam]}");
+        Words.Show(subtitle, Say("party.standings.subtitle", With("after", PartyWords.AfterRound(party)), With("team", party.Teams[party.NextTeam])));
         table.Show(party.Standings());
     }
 }

@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
 
 namespace TiltTalkies.Scenes;
@@ -23,8 +25,8 @@ internal static class FamilyChoice
     {
         var node = Node(parent, "Family", rect);
         var half = (rect.Width - 20f) / 2f;
-        var off = Button(node, Off, new Rect(rect.X, rect.Y, half, rect.Height), "Off", Neutral);
-        var on = Button(node, On, new Rect(rect.X + half + 20f, rect.Y, half, rect.Height), "On", Neutral);
+        var off = Button(node, Off, new Rect(rect.X, rect.Y, half, rect.Height), Say("family.off"), Neutral);
+        var on = Button(node, On, new Rect(rect.X + half + 20f, rect.Y, half, rect.Height), Say("family.on"), Neutral);
         off.ShowsChoice = on.ShowsChoice = true;
         void Fill() => (off.Interactable, on.Interactable) = (Chosen, !Chosen);
         off.OnClick(() => Choose(false)).OnClick(Fill);
@@ -33,5 +35,7 @@ internal static class FamilyChoice
     }
 
     /// <summary>The words of the one button: what a press changes is what it says.</summary>
-    public static string ToggleText(bool on) => on ? Caption + ": on" : Caption + ": off (every title)";
+    public static string ToggleText(bool on) => ToggleLine(on).Text;
+
+    public static Line ToggleLine(bool on) => Say(on ? "family.toggle.on" : "family.toggle.off");
 }

@@ -2,6 +2,10 @@ using System.Text;
 using System.Text.RegularExpressions;
 using TiltTalkies.Game;
 using TiltTalkies.Lang;
+using TiltTalkies.Menus;
+using TiltTalkies.OwnDecks;
+using TiltTalkies.Party;
+using TiltTalkies.Scenes;
 
 namespace TiltTalkies.Tests.Lang;
 
@@ -104,6 +108,24 @@ public sealed partial class CatalogueTests
     [InlineData("round.times-up", Messages.TimesUp)]
     [InlineData("round.hold-straight", Messages.HoldStraight)]
     public void The_round_s_messages_read_in_English_exactly_as_the_game_writes_them(string key, string text) =>
+        Assert.Equal(text, English.Find(key));
+
+    [Theory]
+    [InlineData("game.results.correct", ResultsBoard.CorrectCaption)]
+    [InlineData("game.results.done-correcting", ResultsBoard.DoneCaption)]
+    [InlineData("howto.stand", HowToPlay.Stand)]
+    [InlineData("howto.press", HowToPlay.Press)]
+    [InlineData("party.setup.points", PartySetupScreen.TargetCaption)]
+    [InlineData("party.setup.turns", PartySetupScreen.TurnsCaption)]
+    [InlineData("party.final.tie", PartyWords.Tie)]
+    [InlineData("family.caption", FamilyChoice.Caption)]
+    [InlineData("decks.left-out", DeckViewer.LeftOutMark)]
+    [InlineData("menu.store-notice", MenuStoreNotice.Text)]
+    [InlineData("notice.saving.waiting", SavingNotice.Waiting)]
+    [InlineData("notice.saving.saved", SavingNotice.Saved)]
+    [InlineData("owndecks.problem.not-a-workbook", WorkbookRows.NotAWorkbook)]
+    [InlineData("owndecks.note.windows-1252", DeckTextDecoder.ReadAsWindows1252)]
+    public void The_evening_s_and_the_files_texts_read_in_English_exactly_as_the_game_names_them(string key, string text) =>
         Assert.Equal(text, English.Find(key));
 
     [Fact]

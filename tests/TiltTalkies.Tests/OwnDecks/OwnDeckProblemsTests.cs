@@ -40,4 +40,20 @@ public sealed class OwnDeckProblemsTests
         Assert.Equal("Permission denied", OwnDeckProblems.In("Permission denied"));
         Assert.Equal("", OwnDeckProblems.In(null));
     }
+
+    [Theory]
+    [InlineData(1, "list markers (\"1. \", \"\u2022 \", \"- \") were dropped from the 1 line that began with one")]
+    [InlineData(3, "list markers (\"1. \", \"\u2022 \", \"- \") were dropped from the 3 lines that began with one")]
+    public void The_note_on_dropped_list_markers_reads_in_English_for_the_terminal_and_in_the_language_chosen_in_the_window(int dropped, string english)
+    {
+        var world = new TestWorld();
+        var report = new ImportReport("films.txt", 5, []) { Notes = [english, DeckTextDecoder.ReadAsWindows1252], MarkersDropped = dropped };
+        Assert.Equal(english, ListMarkers.DroppedNote(dropped, Languages.English));
+        Assert.Equal(report.Notes, report.NotesIn(Languages.English));
+
+        world.Settings.SetInt(GameSettings.Language.Key, Languages.Malayalam.Number);
+        var shown = report.NotesIn(Languages.Current).ToList();
+        Assert.Equal([ListMarkers.DroppedNote(dropped, Languages.Malayalam), OwnDeckProblems.In(DeckTextDecoder.ReadAsWindows1252)], shown);
+        Assert.All(shown, note => Assert.Contains(note.EnumerateRunes(), r => r.Value is >= 0x0D00 and <= 0x0D7F));
+    }
 }
