@@ -2,6 +2,7 @@ using TiltTalkies.Game;
 using TiltTalkies.History;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 using static TiltTalkies.Scenes.MenuWidgets;
@@ -55,6 +56,7 @@ public static class MenuScene
             InputManager.category = deck;
             InputManager.old_new_mix = era;
         });
+        PhonePairingScreen.AddOpener(Node(root, "PhoneBar", new Rect(40f, 44f, 260f, 64f)), new Rect(40f, 44f, 260f, 64f), 22f);
         var quitWindow = BuildQuitWindow(root, menu);
 
         for (var i = 0; i < DeckChoices.Categories.Count; i++)

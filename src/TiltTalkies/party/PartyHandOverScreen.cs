@@ -3,6 +3,7 @@ using TiltTalkies.Fonts;
 using TiltTalkies.Game;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
 
@@ -53,6 +54,8 @@ internal sealed class PartyHandOverScreen
         table = new StandingsTable(screen, "HandOverStandings", new Rect(700f, 216f, 520f, 372f));
         start = Button(screen, Start, new Rect(490f, 612f, 300f, 88f), "Start", Go, 38f);
         start.FocusPreference = 1;
+        PhonePairingScreen.AddOpener(screen, new Rect(840f, 624f, 280f, 64f), 22f);
+        PhoneCardLine.AddTo(screen, new Rect(700f, 588f, 520f, 32f));
         start.OnClick(() => flow.Click()).OnClick(() =>
         {
             if (picker.Category is { } category)

@@ -2,6 +2,7 @@ using System.Globalization;
 using TiltTalkies.Fonts;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 using static TiltTalkies.Scenes.MenuWidgets;
@@ -109,6 +110,7 @@ internal sealed class PartySetupScreen
         Button(screen, Back, new Rect(380f, 612f, 240f, 80f), "Menu", Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
         start = Button(screen, Start, new Rect(660f, 612f, 240f, 80f), "Start", Go, 32f);
         start.FocusPreference = 1;
+        PhonePairingScreen.AddOpener(screen, new Rect(940f, 612f, 280f, 80f), 22f);
         start.OnClick(() => flow.Click()).OnClick(() => flow.StartParty(Party()));
     }
 

@@ -38,6 +38,9 @@ public sealed record PlatformServices(
 
     /// <summary>Where long work runs off the frame thread; the default runs it at once.</summary>
     public IWorker Worker { get; init; } = new InlineWorker();
+
+    /// <summary>The phones on the home network; the default serves none.</summary>
+    public IPhoneLink Phone { get; init; } = new NoPhoneLink();
 }
 
 /// <summary>
@@ -86,6 +89,8 @@ public static class Services
     public static IFileOffers Files => Current.Files;
 
     public static IUpcomingText UpcomingText => Current.UpcomingText;
+
+    public static IPhoneLink Phone => Current.Phone;
 
     internal static void Install(PlatformServices services) => current = services;
 }

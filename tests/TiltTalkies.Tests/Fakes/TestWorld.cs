@@ -19,6 +19,7 @@ public sealed class TestWorld
         Resources = resources ?? new ResourceTable();
         Files = new FakeFileOffers(() => Engine!);
         Worker = new HeldWorker(() => Engine!);
+        Phone = new RecordingPhoneLink(Sensors);
         Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard)
         {
             Store = store ?? Store,
@@ -30,6 +31,7 @@ public sealed class TestWorld
             Files = Files,
             UpcomingText = UpcomingText,
             Worker = Worker,
+            Phone = Phone,
         });
     }
 
@@ -66,6 +68,8 @@ public sealed class TestWorld
     public RecordingRumble Rumble { get; } = new();
 
     public RecordingUpcomingText UpcomingText { get; } = new();
+
+    public RecordingPhoneLink Phone { get; }
 
     /// <summary>
     /// Has the device open addresses as a desktop does, in a browser that takes an address when
