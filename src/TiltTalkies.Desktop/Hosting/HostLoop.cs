@@ -113,6 +113,7 @@ internal sealed unsafe partial class HostLoop
         if (!Running)
             return;
         game.Offers.Deliver();
+        game.Phone.Deliver(game.Engine);
         game.Worker.Deliver();
         var now = clock.Now;
         if (pacer.Due(now, Demand))
