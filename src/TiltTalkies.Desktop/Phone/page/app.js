@@ -112,7 +112,9 @@
       $("touch-skip").hidden = !touch;
       $("touch-correct").hidden = !touch;
       $("card-why").textContent = touch ? tiltOff : "";
+      const entering = $("card").hidden;
       show("card");
+      if (entering && motionSeen) reading();
       keepAwake();
       return;
     }
@@ -150,14 +152,21 @@
     return null;
   }
 
+  let trailing = null;
+
   function reading() {
     if (!motionSeen) {
       motionSeen = true;
-      if (tiltOff !== null) tiltOff = null;
+      tiltOff = null;
+      $("tilt-line").textContent = "Tilt is on.";
     }
     if (mode !== "card") return;
     const now = performance.now();
-    if (now - lastSent < SEND_EVERY_MS) return;
+    if (now - lastSent < SEND_EVERY_MS) {
+      // A phone held still sends no more events: the last reading must still go, a moment later.
+      if (trailing === null) trailing = setTimeout(() => { trailing = null; reading(); }, SEND_EVERY_MS);
+      return;
+    }
     const g = gravity();
     if (!g) return;
     lastSent = now;
