@@ -165,10 +165,22 @@ public sealed class PhoneEndToEndTests : IDisposable
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
-                Assert.Fail($"Waited {RealSeconds} s in vain for {what}.");
+                Assert.Fail($"Waited {RealSeconds} s in vain for {what}; the TV: {State(run)}.");
             run.Frames();
             Thread.Sleep(4);
         }
+    }
+
+    /// <summary>What the round shows and what the phones did, for a failure's message.</summary>
+    private static string State(HostRunner run)
+    {
+        var room = PhoneRoom.Of(run.Host.Phone);
+        var phone = room.Phones.Count > 0 ? $"{room.Phones[0].Name} connected {room.Phones[0].Connected}, tilt off: {room.Phones[0].TiltOff ?? "no"}" : "no phone";
+        if (run.Scene.Behaviours.OfType<InputManager>().FirstOrDefault() is not { } input)
+            return $"scene {run.Scene.Name}, {phone}";
+        return $"title '{input.englishtext.Text}', message '{input.messagetext.Text}' shown {input.messagetext.Owner.ShownInTree}, "
+            + $"seconds {input.seconds}, run {input.run}, time {input.time}, score {input.score}, gravity {run.Host.Sensors.Current}, {phone}; "
+            + $"stderr: {run.Errors}";
     }
 
     private static void Press(HostRunner run, string name)
