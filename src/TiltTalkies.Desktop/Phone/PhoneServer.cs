@@ -132,7 +132,7 @@ internal sealed class PhoneServer : IAsyncDisposable
     {
         var request = context.Request;
         var response = context.Response;
-        var peer = settings.PeerOf(context);
+        var peer = settings.PeerOf is { } standIn ? standIn(context) : context.Connection.RemoteIpAddress;
         if (!PeerRanges.Allowed(peer))
         {
             context.Abort();

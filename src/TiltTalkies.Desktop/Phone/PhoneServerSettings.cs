@@ -19,6 +19,9 @@ internal sealed record PhoneServerSettings
 
     public TextWriter Errors { get; init; } = TextWriter.Null;
 
-    /// <summary>The peer's address as the range check sees it; tests stand in other peers through it.</summary>
-    public Func<HttpContext, IPAddress?> PeerOf { get; init; } = static context => context.Connection.RemoteIpAddress;
+    /// <summary>
+    /// The peer's address as the range check sees it, when not the connection's own; tests stand in other peers
+    /// through it. None by default, so that making the settings on a plain start loads nothing of the server.
+    /// </summary>
+    public Func<HttpContext, IPAddress?>? PeerOf { get; init; }
 }

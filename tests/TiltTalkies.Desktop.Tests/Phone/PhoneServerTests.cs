@@ -163,6 +163,10 @@ public sealed class PhoneServerTests : IAsyncLifetime
         using var bad = await Socket();
         RecordingPhoneEvents.WaitFor(() => events.Open.Count == 2, "both sockets");
 
+        // The page reads all along, as a browser does, so the server's close is seen however far the sending got.
+        var buffer = new byte[1024];
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var closed = CloseOf(bad, buffer, timeout.Token);
         switch (kind)
         {
             case "binary":
@@ -175,7 +179,7 @@ public sealed class PhoneServerTests : IAsyncLifetime
                 await bad.SendAsync(new byte[] { 0x7B, 0xC3, 0x28, 0x7D }, WebSocketMessageType.Text, true, CancellationToken.None);
                 break;
             case "too many":
-                for (var i = 0; i < PhoneLimits.MessageBurst * 2 && bad.State == WebSocketState.Open; i++)
+                for (var i = 0; i < PhoneLimits.MessageBurst * 2 && !closed.IsCompleted; i++)
                 {
                     try
                     {
@@ -188,18 +192,22 @@ public sealed class PhoneServerTests : IAsyncLifetime
                 }
                 break;
         }
-        var buffer = new byte[1024];
-        WebSocketReceiveResult result;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-        do
-            result = await bad.ReceiveAsync(buffer, timeout.Token);
-        while (result.MessageType != WebSocketMessageType.Close);
+        var result = await closed;
 
         Assert.Equal(status, result.CloseStatus);
         // Text that is not UTF-8 the runtime's own socket refuses, with the status alone.
         Assert.True(kind == "not UTF-8" || !string.IsNullOrEmpty(result.CloseStatusDescription), kind);
         Assert.Equal(WebSocketState.Open, fair.State);
         await AFairPageIsHeard();
+    }
+
+    private static async Task<WebSocketReceiveResult> CloseOf(ClientWebSocket socket, byte[] buffer, CancellationToken token)
+    {
+        WebSocketReceiveResult result;
+        do
+            result = await socket.ReceiveAsync(buffer, token);
+        while (result.MessageType != WebSocketMessageType.Close);
+        return result;
     }
 
     [Fact]
