@@ -45,7 +45,8 @@ public sealed class PhoneEndToEndTests : IDisposable
         var room = PhoneRoom.Of(run.Host.Phone);
         Press(run, PhonePairingScreen.OpenerName);
         Assert.NotNull(run.Find(PhonePairingScreen.ObjectName));
-        var address = way == Way.Tilt ? room.InviteAddress! : $"{room.Addresses!.Plain}/#{room.Pairing.Token}";
+        var token = room.Pairing.Token!;
+        var address = way == Way.Tilt ? room.InviteAddress! : $"{room.Addresses!.Plain}/#{token}";
         Assert.StartsWith(way == Way.Tilt ? "https://127.0.0.1:" : $"http://{MappedName}:", address, StringComparison.Ordinal);
         Assert.Equal(address, run.Find(PhonePairingScreen.QrName) is { } qr && qr.ChildCount > 20 ? address : "no QR drawn");
 
@@ -65,7 +66,7 @@ public sealed class PhoneEndToEndTests : IDisposable
         Pump(run, () => Text(run, PhonePairingScreen.StatusName).StartsWith("Phone connected", StringComparison.Ordinal), "the TV to say so");
         Assert.Contains("Chrome on Android", Text(run, PhonePairingScreen.StatusName), StringComparison.Ordinal);
         Assert.Contains("Joined Tilt Talkies as Phone 1", page.InnerTextAsync("#remote-title").GetAwaiter().GetResult(), StringComparison.Ordinal);
-        Assert.DoesNotContain(room.Pairing.Token ?? "-", page.Url, StringComparison.Ordinal);
+        Assert.DoesNotContain(token, page.Url, StringComparison.Ordinal);
         if (way == Way.Touch)
         {
             Pump(run, () => room.Phones[0].TiltOff is not null, "the page to say tilt is off");
@@ -111,7 +112,9 @@ public sealed class PhoneEndToEndTests : IDisposable
             Assert.Contains(title, input.skippedlist.Text, StringComparison.Ordinal);
         Assert.Equal(guessed.Count, input.score);
         Pump(run, () => page.IsVisibleAsync("#remote").GetAwaiter().GetResult(), "the remote after the round");
-        Assert.DoesNotContain(room.Pairing.Token ?? "-", run.Errors, StringComparison.Ordinal);
+        // Nothing the game said on stderr gives a way in.
+        Assert.DoesNotContain(token, run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain(Convert.ToHexStringLower(room.Phones[0].Secret), run.Errors, StringComparison.Ordinal);
     }
 
     /// <summary>Sets the phone's orientation through DevTools: upright in the playing position, or tilted 70° down or up.</summary>
