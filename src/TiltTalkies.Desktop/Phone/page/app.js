@@ -142,13 +142,14 @@
     navigator.vibrate(p);
   }
 
-  // Gravity in the phone's own frame, in g: from the motion sensor, or from the orientation angles.
+  // Gravity in the phone's own frame, in g: from the orientation angles, which every browser gives the same way,
+  // else from the motion sensor (whose sign some browsers turn round).
   function gravity() {
-    if (motion && performance.now() - motionAt < 500) return motion;
     if (orientation) {
       const b = orientation.beta * Math.PI / 180, c = orientation.gamma * Math.PI / 180;
       return { x: Math.cos(b) * Math.sin(c), y: -Math.sin(b), z: -Math.cos(b) * Math.cos(c) };
     }
+    if (motion && performance.now() - motionAt < 500) return motion;
     return null;
   }
 
