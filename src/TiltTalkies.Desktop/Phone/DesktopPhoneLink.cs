@@ -20,7 +20,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
     private const int KeySourceBase = 0x5000_0000;
 
     private readonly ConcurrentQueue<Action<IPhoneListener>> inbox = new();
-    private PhoneServer? server;
+    private IPhoneServer? server;
 
     public bool Available => true;
 
@@ -31,7 +31,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
     public IPhoneListener? Listener { get; set; }
 
     /// <summary>The running server, for tests that look at its ports and names.</summary>
-    internal PhoneServer? Server => server;
+    internal IPhoneServer? Server => server;
 
     public PhoneAddresses? Open()
     {
@@ -39,7 +39,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
         {
             try
             {
-                server = PhoneServer.Start(settings, this).GetAwaiter().GetResult();
+                server = PhoneServers.Start(settings, this).GetAwaiter().GetResult();
                 Problem = null;
             }
             catch (Exception error) when (error is IOException or InvalidOperationException or CryptographicException or UnauthorizedAccessException)

@@ -25,8 +25,7 @@ public sealed class PhoneServerTests : IAsyncLifetime
             AdvertisedHost = "127.0.0.1",
             CertificateFiles = new PerUserKeptFiles(folder),
             FontsDirectory = Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
-            PeerOf = context => standInPeer ?? context.Connection.RemoteIpAddress,
-        }, events);
+        }, events, context => standInPeer ?? context.Connection.RemoteIpAddress);
     }
 
     public async Task DisposeAsync()

@@ -19,14 +19,14 @@ namespace TiltTalkies.Desktop.Phone;
 /// ranges, its rate, its Host among the server's own names, its Origin the page's own; only the page's fixed files are
 /// served, never cached, under a strict content policy. Nothing is logged, so no token or secret reaches stderr.
 /// </summary>
-internal sealed class PhoneServer : IAsyncDisposable
+internal sealed class PhoneServer : IPhoneServer
 {
     public const string ContentPolicy =
         "default-src 'none'; script-src 'self'; style-src 'self'; font-src 'self'; connect-src 'self'; img-src 'self'; "
         + "base-uri 'none'; form-action 'none'; frame-ancestors 'none'";
 
     private readonly WebApplication app;
-    private readonly PhoneServerSettings settings;
+    private readonly Func<HttpContext, IPAddress?>? peerOf;
     private readonly PhonePage page;
     private readonly IPhoneEvents events;
     private readonly ConcurrentDictionary<int, PhoneSocket> sockets = new();
@@ -35,10 +35,10 @@ internal sealed class PhoneServer : IAsyncDisposable
     private RequestGuard guard = new([], 0, 0);
     private int nextSocket;
 
-    private PhoneServer(WebApplication app, PhoneServerSettings settings, IPhoneEvents events)
+    private PhoneServer(WebApplication app, PhoneServerSettings settings, IPhoneEvents events, Func<HttpContext, IPAddress?>? peerOf)
     {
         this.app = app;
-        this.settings = settings;
+        this.peerOf = peerOf;
         this.events = events;
         page = new PhonePage(settings.FontsDirectory);
     }
@@ -51,8 +51,11 @@ internal sealed class PhoneServer : IAsyncDisposable
 
     public IReadOnlyCollection<string> Hosts => guard.Hosts;
 
-    /// <summary>Starts listening; a taken port gives way to free ones the system chooses (unless a port was set).</summary>
-    public static async Task<PhoneServer> Start(PhoneServerSettings settings, IPhoneEvents events)
+    /// <summary>
+    /// Starts listening; a taken port gives way to free ones the system chooses (unless a port was set).
+    /// <paramref name="peerOf"/> stands in for the peer's address, for tests of peers outside the machine.
+    /// </summary>
+    public static async Task<PhoneServer> Start(PhoneServerSettings settings, IPhoneEvents events, Func<HttpContext, IPAddress?>? peerOf = null)
     {
         var lan = LanAddresses.Find();
         var advertised = settings.AdvertisedHost ?? lan.FirstOrDefault()?.ToString() ?? "127.0.0.1";
@@ -63,16 +66,16 @@ internal sealed class PhoneServer : IAsyncDisposable
         var preferred = settings.Port ?? PhoneLimits.DefaultPort;
         try
         {
-            return await Listen(settings, events, certificate, preferred, advertised, names).ConfigureAwait(false);
+            return await Listen(settings, events, certificate, preferred, advertised, names, peerOf).ConfigureAwait(false);
         }
         catch (IOException) when (settings.Port is null)
         {
-            return await Listen(settings, events, certificate, 0, advertised, names).ConfigureAwait(false);
+            return await Listen(settings, events, certificate, 0, advertised, names, peerOf).ConfigureAwait(false);
         }
     }
 
     private static async Task<PhoneServer> Listen(PhoneServerSettings settings, IPhoneEvents events, X509Certificate2 certificate, int port,
-        string advertised, List<string> names)
+        string advertised, List<string> names, Func<HttpContext, IPAddress?>? peerOf)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = "TiltTalkies.Phone", ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
@@ -95,7 +98,7 @@ internal sealed class PhoneServer : IAsyncDisposable
             kestrel.ListenAnyIP(port == 0 ? 0 : port + 1, listen => listen.Protocols = HttpProtocols.Http1);
         });
         var app = builder.Build();
-        var server = new PhoneServer(app, settings, events);
+        var server = new PhoneServer(app, settings, events, peerOf);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = PhoneLimits.KeepAlive, KeepAliveTimeout = PhoneLimits.KeepAliveTimeout });
         app.Run(server.Handle);
         try
@@ -132,7 +135,7 @@ internal sealed class PhoneServer : IAsyncDisposable
     {
         var request = context.Request;
         var response = context.Response;
-        var peer = settings.PeerOf is { } standIn ? standIn(context) : context.Connection.RemoteIpAddress;
+        var peer = peerOf is { } standIn ? standIn(context) : context.Connection.RemoteIpAddress;
         if (!PeerRanges.Allowed(peer))
         {
             context.Abort();

@@ -1,6 +1,3 @@
-using System.Net;
-using Microsoft.AspNetCore.Http;
-
 namespace TiltTalkies.Desktop.Phone;
 
 /// <summary>How the phone server is set up: its port, the name it gives out, where its certificate is kept, where the fonts are.</summary>
@@ -18,10 +15,4 @@ internal sealed record PhoneServerSettings
     public required string FontsDirectory { get; init; }
 
     public TextWriter Errors { get; init; } = TextWriter.Null;
-
-    /// <summary>
-    /// The peer's address as the range check sees it, when not the connection's own; tests stand in other peers
-    /// through it. None by default, so that making the settings on a plain start loads nothing of the server.
-    /// </summary>
-    public Func<HttpContext, IPAddress?>? PeerOf { get; init; }
 }
