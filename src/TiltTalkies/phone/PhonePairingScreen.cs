@@ -131,6 +131,8 @@ public static class PhonePairingScreen
         {
             if (room.Asking is { } asker)
                 return PhoneTexts.Asks(asker.Name, room.Card?.Name ?? "the card");
+            if (room.Pairing.Token is null && room.Addresses is not null && room.Phones.Count < PhoneRoom.MaxPhones)
+                return PhoneTexts.Spent;
             if (room.Phones.Count == 0)
                 return PhoneTexts.Waiting;
             var lines = room.Phones.Select(p =>

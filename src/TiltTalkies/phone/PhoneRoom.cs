@@ -289,9 +289,11 @@ public sealed class PhoneRoom : IPhoneListener
                 Drop(connection, "This phone is no longer paired: scan the code on the TV again.");
                 return;
             }
-            if (phone.Connection is { } old && old != connection)
-                Drop(old, "This phone opened the game on another page.");
+            // The phone moves to its new page first, so closing the old one is no loss of the card.
+            var old = phone.Connection;
             phone.Connection = connection;
+            if (old is { } previous && previous != connection)
+                Drop(previous, "This phone opened the game on another page.");
             phone.Browser = BrowserName.Of(open[connection]);
             News = $"{phone.Name} is back ({phone.Browser}).";
         }

@@ -14,6 +14,7 @@ public static class PhoneTexts
     public const string Certificate =
         "The first time, the browser warns about the game's own certificate. Android: Advanced, then Proceed. iPhone: Show Details, then visit this website.";
     public const string NoServer = "No phone can join: ";
+    public const string Spent = "This code was typed wrong too often. Press Done, then Play with a phone again for a new one.";
     public const string Full = "Every phone the game takes is paired.";
 
     public static string Asks(string name, string card) => $"{name} asks to be the card instead of {card}.";

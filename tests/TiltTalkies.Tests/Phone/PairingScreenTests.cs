@@ -115,4 +115,18 @@ public sealed class PairingScreenTests
 
         Assert.Equal(2, room.Card!.Number);
     }
+
+    [Fact]
+    public void A_code_spent_by_wrong_guesses_says_how_to_get_a_new_one()
+    {
+        PressByKeys(PhonePairingScreen.OpenerName);
+        var wrong = room.Pairing.Code == "000000" ? "000001" : "000000";
+        for (var i = 0; i < PhonePairing.CodeTries; i++)
+            world.Phone.Say(world.Phone.Connect(), PhoneRig.Hello("code", wrong));
+        world.Run(0.1);
+
+        Assert.Equal(PhoneTexts.Spent, Text(PhonePairingScreen.StatusName));
+        Assert.Equal("", Text(PhonePairingScreen.CodeName));
+        Assert.Empty(Root.Find(PhonePairingScreen.QrName)!.Children);
+    }
 }

@@ -142,4 +142,19 @@ public sealed class PairingTests
         Assert.True(rig.Link.Listening);
         Assert.Null(rig.Room.Pairing.Token);
     }
+
+    [Fact]
+    public void A_card_that_opens_a_new_page_before_the_old_one_closed_moves_to_it_without_a_loss()
+    {
+        var page = rig.Pair();
+        var secret = rig.SecretOf(page);
+
+        var again = rig.Link.Connect();
+        rig.Link.Say(again, PhoneRig.Hello("secret", secret));
+
+        Assert.True(rig.Dropped(page));
+        Assert.False(rig.Room.CardGone);
+        Assert.False(rig.Room.TakeLoss());
+        Assert.Equal(again, rig.Room.Card!.Connection);
+    }
 }
