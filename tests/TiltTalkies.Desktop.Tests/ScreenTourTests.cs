@@ -177,6 +177,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, OwnDeckNotice.Ok);
 
         Click(run, OwnDecksScreen.MyDecksButton);
+        run.Until(() => run.Find("OwnDeckRow0")?.Find("Name")?.Get<TextLabel>()?.Text == "Film night", 10);
         tour.Shot(run, "owndecks-list", OwnDecksScreen.Screen, () => run.Find("OwnDeckRow0")!.Find("Name")!.Require<TextLabel>().Text == "Film night");
         Click(run, "OwnDeckRow0", "Play");
         tour.Shot(run, "owndecks-eras", OwnDecksScreen.EraChoice);
@@ -287,6 +288,8 @@ public sealed unsafe class ScreenTourTests : IDisposable
 
     private static void PartyResumed(HostRunner run, ScreenTour tour)
     {
+        // The saved party comes from the store's own thread: on a busy machine a few frames may pass first.
+        run.Until(() => run.Find(MenuPartyPrompt.Prompt)?.ShownInTree == true, 10);
         tour.Shot(run, "menu-party-prompt", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == "Team 2 plays next");
         Click(run, MenuPartyPrompt.Discard);
         tour.Shot(run, "menu-party-discard-confirm", MenuPartyPrompt.DiscardConfirm, () => Focused(run) == MenuPartyPrompt.DiscardNo);

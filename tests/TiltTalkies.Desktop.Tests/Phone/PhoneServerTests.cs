@@ -10,6 +10,8 @@ namespace TiltTalkies.Desktop.Tests.Phone;
 /// The phone server against what the home network may send it: each attack is refused, and a page that plays fair
 /// is still heard after it. Only loopback traffic; the peer's address is stood in for through the server's seam.
 /// </summary>
+// With the host tests, one at a time: its sockets and threads would otherwise run beside their frame-timed steps.
+[Collection(HostCollection.Name)]
 public sealed class PhoneServerTests : IAsyncLifetime
 {
     private readonly RecordingPhoneEvents events = new();
@@ -191,11 +193,25 @@ public sealed class PhoneServerTests : IAsyncLifetime
                 }
                 break;
         }
-        var result = await closed;
-
-        Assert.Equal(status, result.CloseStatus);
-        // Text that is not UTF-8 the runtime's own socket refuses, with the status alone.
-        Assert.True(kind == "not UTF-8" || !string.IsNullOrEmpty(result.CloseStatusDescription), kind);
+        if (kind == "not UTF-8")
+        {
+            // Text that is not UTF-8 the runtime's own socket refuses: it sends the status alone and cuts the
+            // connection at once, so the page may see the status or only the cut.
+            try
+            {
+                Assert.Equal(status, (await closed).CloseStatus);
+            }
+            catch (WebSocketException)
+            {
+                Assert.NotEqual(WebSocketState.Open, bad.State);
+            }
+        }
+        else
+        {
+            var result = await closed;
+            Assert.Equal(status, result.CloseStatus);
+            Assert.False(string.IsNullOrEmpty(result.CloseStatusDescription), kind);
+        }
         Assert.Equal(WebSocketState.Open, fair.State);
         await AFairPageIsHeard();
     }
