@@ -186,7 +186,7 @@ internal sealed unsafe partial class HostLoop
     /// </summary>
     private FrameDemand Demand => new(
         engine.HasPendingWork,
-        KeepStepping || animating || game.Sensors.Keys.NeedsFrames || game.Sensors.Current != Attitude.Upright,
+        KeepStepping || animating || game.Sensors.Keys.NeedsFrames || game.Sensors.NeedsSteps,
         Earliest(engine.NextTimedDeadline, game.Audio.NextCheck),
         engine.HasFrameWait);
 

@@ -54,6 +54,13 @@ internal sealed class DesktopSensors : ISensors
     /// <summary>The gravity a controller's accelerometer measured, or none when the controller went away.</summary>
     public void SetAccelerometer(Vector3? gravity) => accelerometer = gravity;
 
+    /// <summary>
+    /// True while the attitude reads tilted from a source that sends nothing more while it is held (a key, a drag, a
+    /// stick, a pad's sensor), so the host must step every slot to see it through an input lock. A phone's page sends
+    /// its readings on and on, and each wakes a step of its own.
+    /// </summary>
+    public bool NeedsSteps => Current != Attitude.Upright && (Overridden || phone is null);
+
     /// <summary>The gravity the card phone's page read, or none when it gives none (outside a round, gone, by touch).</summary>
     public void SetPhone(Vector3? gravity) => phone = gravity;
 
