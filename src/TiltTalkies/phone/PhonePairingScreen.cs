@@ -21,6 +21,7 @@ public static class PhonePairingScreen
     public const string StopName = "PhoneStop";
     public const string UseName = "PhoneUse";
     public const string NoName = "PhoneNo";
+    public const string CertificateName = "PhoneCertificate";
 
     private static readonly Rect QrBox = new(150f, 140f, 340f, 340f);
 
@@ -68,7 +69,7 @@ public static class PhonePairingScreen
         var code = Label(card, CodeName, new Rect(530f, 288f, 600f, 72f), "", 56f, Accent, bold: true, align: HorizontalAlign.Left);
         var status = Label(card, StatusName, new Rect(530f, 366f, 600f, 114f), "", 22f, align: HorizontalAlign.Left, vertical: VerticalAlign.Top)
             .ShrinkToFit(14f);
-        Label(card, "PhoneCertificate", new Rect(150f, 494f, 980f, 64f), PhoneTexts.Certificate, 18f, SoftText).ShrinkToFit(12f);
+        var certificate = Label(card, CertificateName, new Rect(150f, 494f, 980f, 64f), PhoneTexts.Certificate, 18f, SoftText).ShrinkToFit(12f);
 
         var plain = Node(card, "PhoneButtons", new Rect(150f, 580f, 980f, 72f));
         var done = Button(plain, DoneName, new Rect(300f, 580f, 300f, 72f), PhoneTexts.Done, Go);
@@ -80,7 +81,7 @@ public static class PhonePairingScreen
         no.FocusPreference = 1;
         asking.Shown = false;
 
-        var view = overlay.Add(new PairingView(room, qr, address, code, status, plain, asking));
+        var view = overlay.Add(new PairingView(room, qr, address, code, status, plain, asking, certificate));
         done.OnClick(() =>
         {
             room.EndInvite();
@@ -98,8 +99,8 @@ public static class PhonePairingScreen
     }
 
     /// <summary>Keeps the dialog's code, address and list of phones as the room has them.</summary>
-    private sealed class PairingView(PhoneRoom room, SceneObject qr, TextLabel address, TextLabel code, TextLabel status, SceneObject plain, SceneObject asking)
-        : Behaviour
+    private sealed class PairingView(PhoneRoom room, SceneObject qr, TextLabel address, TextLabel code, TextLabel status, SceneObject plain, SceneObject asking,
+        TextLabel certificate) : Behaviour
     {
         private int seen = -1;
         private string? drawnInvite;
@@ -120,6 +121,7 @@ public static class PhonePairingScreen
                 QrDrawing.Draw(qr, invite is null ? [] : Services.Phone.QrModules(invite));
             }
             address.Text = room.Addresses is { } a ? a.Secure + "/" : PhoneTexts.NoServer + room.Problem;
+            certificate.Text = room.Addresses is { } served ? PhoneTexts.Certificate + " " + PhoneTexts.ByTouch(served.Plain + "/") : PhoneTexts.Certificate;
             code.Text = room.Pairing.Code is { } digits ? $"{digits[..3]} {digits[3..]}" : "";
             status.Text = StatusText();
             var ask = room.Asking is not null;

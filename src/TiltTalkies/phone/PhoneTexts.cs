@@ -17,5 +17,8 @@ public static class PhoneTexts
     public const string Spent = "This code was typed wrong too often. Press Done, then Play with a phone again for a new one.";
     public const string Full = "Every phone the game takes is paired.";
 
+    /// <summary>Where a phone that refused the certificate still plays, by touch.</summary>
+    public static string ByTouch(string plainAddress) => $"A phone that refuses it can open {plainAddress} and play by touch.";
+
     public static string Asks(string name, string card) => $"{name} asks to be the card instead of {card}.";
 }

@@ -53,6 +53,7 @@ public sealed class PairingScreenTests
         Assert.Equal("https://192.168.1.20:47800/", Text(PhonePairingScreen.AddressName));
         Assert.Matches("^[0-9]{3} [0-9]{3}$", Text(PhonePairingScreen.CodeName));
         Assert.Equal(PhoneTexts.Waiting, Text(PhonePairingScreen.StatusName));
+        Assert.EndsWith(PhoneTexts.ByTouch("http://192.168.1.20:47801/"), Text(PhonePairingScreen.CertificateName), StringComparison.Ordinal);
         Assert.Equal(PhonePairingScreen.DoneName, FocusNavigator.Current(Root)?.Owner.Name);
     }
 
