@@ -5,6 +5,7 @@ using TiltTalkies.Game;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -33,7 +34,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         "menu", "menu-settings", "menu-settings-family", "menu-forget-confirm", "menu-forget-escaped",
         "menu-forgotten",
         "menu-help-1", "menu-help-2", "menu-help-3", "menu-help-4",
-        "menu-quit", "menu-share", "menu-link-notice",
+        "menu-quit", "menu-share", "menu-link-notice", "menu-phone-pairing",
         "owndecks-import-report", "owndecks-list", "owndecks-eras", "owndecks-remove-confirm", "owndecks-no-dialog",
         "owndecks-viewer",
         "menu-eras",
@@ -168,6 +169,13 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, "InstagramButton");
         tour.Shot(run, "menu-link-notice", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == BrowserLinks.Opened);
         WaitOutNotice(run);
+
+        // The phone's server listens while the pairing screen is open; Escape closes it as Done does.
+        Click(run, PhonePairingScreen.OpenerName);
+        tour.Shot(run, "menu-phone-pairing", PhonePairingScreen.ObjectName, () => Text(run, PhonePairingScreen.CodeName).Replace(" ", "", StringComparison.Ordinal).Length == 6);
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        Assert.Null(PhonePairingScreen.Find(run.Scene));
+        Assert.False(run.Find("QuitWindow")!.Shown);
     }
 
     private void OwnDecks(HostRunner run, ScreenTour tour)

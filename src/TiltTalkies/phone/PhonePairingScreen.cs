@@ -74,11 +74,14 @@ public static class PhonePairingScreen
         var plain = Node(card, "PhoneButtons", new Rect(150f, 580f, 980f, 72f));
         var done = Button(plain, DoneName, new Rect(300f, 580f, 300f, 72f), PhoneTexts.Done, Go);
         done.FocusPreference = 1;
+        // Escape, a pad's East or Back closes it as Done does; with a phone asking for the card, they say no.
+        done.ClosesDialog = true;
         var stop = Button(plain, StopName, new Rect(680f, 580f, 300f, 72f), PhoneTexts.Stop, Stop, 24f);
         var asking = Node(card, "PhoneAsking", new Rect(150f, 580f, 980f, 72f));
         var use = Button(asking, UseName, new Rect(300f, 580f, 300f, 72f), PhoneTexts.UseThisPhone, Go, 24f);
         var no = Button(asking, NoName, new Rect(680f, 580f, 300f, 72f), PhoneTexts.No, Neutral);
         no.FocusPreference = 1;
+        no.ClosesDialog = true;
         asking.Shown = false;
 
         var view = overlay.Add(new PairingView(room, qr, address, code, status, plain, asking, certificate));
