@@ -39,7 +39,8 @@ internal sealed class PartyHandOverScreen
         title.ShrinkToFit(36f, oneLine: true);
         turn = Label(screen, "HandOverTurn", new Rect(40f, 112f, 1200f, 44f), "", 28f, SoftText);
 
-        holder = Label(screen, "HandOverHolder", new Rect(60f, 172f, 600f, 170f), "", 26f, align: HorizontalAlign.Left);
+        // Ends above the deck choice (from y 330), which a team that picks its own deck sees under it.
+        holder = Label(screen, "HandOverHolder", new Rect(60f, 172f, 600f, 150f), "", 26f, align: HorizontalAlign.Left);
         holder.LineSpacing = 6f;
         holder.ShrinkToFit(16f);
         missing = Label(screen, Missing, holder.Owner.Rect, "", 28f, ProblemText, align: HorizontalAlign.Left);
