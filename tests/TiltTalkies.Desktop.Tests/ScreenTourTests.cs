@@ -173,8 +173,10 @@ public sealed unsafe class ScreenTourTests : IDisposable
         // The phone's server listens while the pairing screen is open; Escape closes it as Done does.
         Click(run, PhonePairingScreen.OpenerName);
         tour.Shot(run, "menu-phone-pairing", PhonePairingScreen.ObjectName, () => Text(run, PhonePairingScreen.CodeName).Replace(" ", "", StringComparison.Ordinal).Length == 6);
+        Assert.True(run.Host.Phone.Listening);
         Press(run, SDL_Keycode.SDLK_ESCAPE);
         Assert.Null(PhonePairingScreen.Find(run.Scene));
+        Assert.False(run.Host.Phone.Listening);
         Assert.False(run.Find("QuitWindow")!.Shown);
     }
 
