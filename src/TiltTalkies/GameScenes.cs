@@ -3,6 +3,7 @@ using TiltTalkies.Game;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -24,11 +25,12 @@ public static class GameScenes
         Register(scenes, SceneCatalog.Party, PartyScene.Build);
     }
 
-    /// <summary>Every scene also says when finished rounds wait for the disk.</summary>
+    /// <summary>Every scene also says when finished rounds wait for the disk, and keeps the paired phones in step with what it shows.</summary>
     private static void Register(SceneManager scenes, int index, Action<Scene> build) =>
         scenes.Register(index, SceneCatalog.Names[index], scene =>
         {
             build(scene);
             SavingNotice.Attach(scene);
+            PhoneMirror.AddTo(scene);
         });
 }

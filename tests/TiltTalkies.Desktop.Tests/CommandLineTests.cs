@@ -15,6 +15,10 @@ public sealed class CommandLineTests
     [InlineData("--help=yes")]
     [InlineData("--frames", "5")]
     [InlineData("gallery")]
+    [InlineData("--phone-port", "80")]
+    [InlineData("--phone-port", "65535")]
+    [InlineData("--phone-port", "any")]
+    [InlineData("--phone-host", "")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -48,7 +52,8 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var parsed = CommandLine.Parse(["--scene", "game", "--category=TamilMovies", "--era", "old", "--page", "3", "--settings", "s.json",
-            "--fullscreen", "--screenshot", "shot.png", "--frames", "120", "--screenshot-after", "1.5"]);
+            "--fullscreen", "--screenshot", "shot.png", "--frames", "120", "--screenshot-after", "1.5", "--phone-port", "50000",
+            "--phone-host=tv.home"]);
 
         Assert.Null(parsed.Error);
         Assert.Equal(new HostOptions
@@ -62,6 +67,8 @@ public sealed class CommandLineTests
             ScreenshotPath = "shot.png",
             Frames = 120,
             ScreenshotAfterSeconds = 1.5,
+            PhonePort = 50000,
+            PhoneHost = "tv.home",
         }, parsed.Options);
         Assert.Equal(new Platform.LaunchOptions("game", "TamilMovies", "old", 3), parsed.Options!.ToLaunchOptions());
     }

@@ -1,5 +1,6 @@
 using SDL;
 using TiltTalkies.Menus;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -7,7 +8,7 @@ namespace TiltTalkies.Desktop.Tests;
 
 /// <summary>
 /// On the desktop Escape closes the dialog on top through its own closing button (Done, Keep them, Back, Close,
-/// Keep it, Not now) and gives the focus back to the button that opened it; only on the bare menu is it the back key,
+/// Keep it, Not now, the pairing screen's Done) and gives the focus back to the button that opened it; only on the bare menu is it the back key,
 /// which opens and closes the quit window as ever. A dialog opened over another closes first, then the one beneath.
 /// </summary>
 [Collection(HostCollection.Name)]
@@ -21,6 +22,7 @@ public sealed class EscapeClosesTheTopDialogTests
         { ["Category.Tamil"], ["DescriptionScreen"] },
         { ["HelpButton"], ["HelpPanel"] },
         { ["MyDecksButton"], ["OwnDecksScreen"] },
+        { [PhonePairingScreen.OpenerName], [PhonePairingScreen.ObjectName] },
     };
 
     [Theory]
@@ -43,7 +45,8 @@ public sealed class EscapeClosesTheTopDialogTests
             Assert.True(run.Find(dialog)!.Shown, dialog);
             run.Tap(SDL_Keycode.SDLK_ESCAPE);
             run.Frames(2);
-            Assert.False(run.Find(dialog)!.Shown, dialog);
+            // A dialog made for one opening goes when it closes.
+            Assert.False(run.Find(dialog) is { Shown: true }, dialog);
             Assert.False(run.Find("QuitWindow")!.Shown);
         }
         Assert.True(run.Find(opens[0])!.Require<Button>().Focused);

@@ -78,7 +78,7 @@ public sealed unsafe class HostRunner : IDisposable
     /// </summary>
     public static HostRunner Start(string scene = "gallery", string? settingsPath = null, string? category = null, string? era = null,
         int? page = null, string? soundsDirectory = null, bool keepStepping = true, string? storePath = null, bool fullscreen = false,
-        int? seed = null, Devices.ISoundDevice? soundDevice = null, string? language = null)
+        int? seed = null, Devices.ISoundDevice? soundDevice = null, string? language = null, string? phoneHost = null)
     {
         string? folder = null;
         if (settingsPath is null)
@@ -86,7 +86,12 @@ public sealed unsafe class HostRunner : IDisposable
             folder = Directory.CreateTempSubdirectory("tilttalkies-host-").FullName;
             settingsPath = Path.Combine(folder, "settings.json");
         }
-        var options = new HostOptions { Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page, Fullscreen = fullscreen, Language = language };
+        // The phone server, when a test wants one, listens on free ports and gives out the name the test's browser uses.
+        var options = new HostOptions
+        {
+            Scene = scene, SettingsPath = settingsPath, Category = category, Era = era, Page = page, Fullscreen = fullscreen, Language = language,
+            PhoneHost = phoneHost, PhonePort = phoneHost is null ? null : 0,
+        };
         return new HostRunner(options, folder, soundsDirectory, keepStepping, storePath, seed, soundDevice) { SettingsPath = settingsPath };
     }
 

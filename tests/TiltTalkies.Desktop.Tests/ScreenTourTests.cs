@@ -8,6 +8,7 @@ using TiltTalkies.Lang;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -36,7 +37,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         "menu", "menu-settings", "menu-settings-family", "menu-forget-confirm", "menu-forget-escaped",
         "menu-forgotten",
         "menu-help-1", "menu-help-2", "menu-help-3", "menu-help-4",
-        "menu-quit", "menu-share", "menu-link-notice",
+        "menu-quit", "menu-share", "menu-link-notice", "menu-phone-pairing",
         "owndecks-import-report", "owndecks-list", "owndecks-eras", "owndecks-remove-confirm", "owndecks-no-dialog",
         "owndecks-viewer",
         "menu-eras",
@@ -211,6 +212,15 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, "InstagramButton");
         tour.Shot(run, "menu-link-notice", LinkNoticeOverlay.ObjectName, () => LinkNoticeOverlay.Text(run.Scene) == Say(BrowserLinks.Opened, "links.opened"));
         WaitOutNotice(run);
+
+        // The phone's server listens while the pairing screen is open; Escape closes it as Done does.
+        Click(run, PhonePairingScreen.OpenerName);
+        tour.Shot(run, "menu-phone-pairing", PhonePairingScreen.ObjectName, () => Text(run, PhonePairingScreen.CodeName).Replace(" ", "", StringComparison.Ordinal).Length == 6);
+        Assert.True(run.Host.Phone.Listening);
+        Press(run, SDL_Keycode.SDLK_ESCAPE);
+        Assert.Null(PhonePairingScreen.Find(run.Scene));
+        Assert.False(run.Host.Phone.Listening);
+        Assert.False(run.Find("QuitWindow")!.Shown);
     }
 
     private void OwnDecks(HostRunner run, ScreenTour tour)
@@ -220,6 +230,7 @@ public sealed unsafe class ScreenTourTests : IDisposable
         Click(run, OwnDeckNotice.Ok);
 
         Click(run, OwnDecksScreen.MyDecksButton);
+        run.Until(() => run.Find("OwnDeckRow0")?.Find("Name")?.Get<TextLabel>()?.Text == "Film night", 10);
         tour.Shot(run, "owndecks-list", OwnDecksScreen.Screen, () => run.Find("OwnDeckRow0")!.Find("Name")!.Require<TextLabel>().Text == "Film night");
         Click(run, "OwnDeckRow0", "Play");
         tour.Shot(run, "owndecks-eras", OwnDecksScreen.EraChoice);
@@ -330,6 +341,8 @@ public sealed unsafe class ScreenTourTests : IDisposable
 
     private void PartyResumed(HostRunner run, ScreenTour tour)
     {
+        // The saved party comes from the store's own thread: on a busy machine a few frames may pass first.
+        run.Until(() => run.Find(MenuPartyPrompt.Prompt)?.ShownInTree == true, 10);
         tour.Shot(run, "menu-party-prompt", MenuPartyPrompt.Prompt, () => Text(run, "PartyPromptNext") == Say("Team 2 plays next", "prompt.next", Team(2)));
         Click(run, MenuPartyPrompt.Discard);
         tour.Shot(run, "menu-party-discard-confirm", MenuPartyPrompt.DiscardConfirm, () => Focused(run) == MenuPartyPrompt.DiscardNo);

@@ -12,10 +12,16 @@ internal static class AtomicFile
     private const int RandomBytes = 8;
 
     /// <summary>Puts the bytes in place of whatever file (or link) has the name; null when done, else the reason.</summary>
-    public static string? Replace(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: true);
+    public static string? Replace(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: true, mode: null);
+
+    /// <summary>
+    /// As <see cref="Replace(string, ReadOnlySpan{byte})"/>, the temporary created with <paramref name="mode"/> (where
+    /// files have mode bits), so the file is never readable more widely, not even before the rename.
+    /// </summary>
+    public static string? Replace(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode) => Write(path, bytes, overwrite: true, mode);
 
     /// <summary>Writes a new file, never over anything of that name; null when done, else the reason.</summary>
-    public static string? Create(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: false);
+    public static string? Create(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: false, mode: null);
 
     /// <summary>A hidden name beside the file, ours alone (dot-files are not listed as decks).</summary>
     internal static string TemporaryBeside(string path)
@@ -39,7 +45,7 @@ internal static class AtomicFile
         }
     }
 
-    private static string? Write(string path, ReadOnlySpan<byte> bytes, bool overwrite)
+    private static string? Write(string path, ReadOnlySpan<byte> bytes, bool overwrite, UnixFileMode? mode)
     {
         string? temporary = null;
         try
@@ -50,7 +56,10 @@ internal static class AtomicFile
             if (!overwrite && FileKinds.IsTaken(path))
                 return "a file of that name is already there";
             temporary = TemporaryBeside(path);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
+            if (mode is { } bits && !OperatingSystem.IsWindows())
+                options.UnixCreateMode = bits;
+            using (var stream = new FileStream(temporary, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

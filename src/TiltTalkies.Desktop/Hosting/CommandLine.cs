@@ -36,6 +36,8 @@ public static class CommandLine
           --screenshot PATH          run a few frames, write a PNG of the window to PATH and exit
           --frames N                 with --screenshot: run at least N frames first (default 3)
           --screenshot-after SECONDS with --screenshot: let the scene run this long first
+          --phone-port N             the phone page's https port, http on N+1 (default: 47800, or free ones when taken)
+          --phone-host NAME          the name or address of this computer that the phone's QR code gives
           --help                     print this help and exit
           --version                  print the version and exit
         """;
@@ -165,6 +167,8 @@ public static class CommandLine
         Valued("--screenshot", NonEmpty, (options, path) => options with { ScreenshotPath = path }),
         Valued("--frames", (flag, value) => Integer(flag, value, 1), (options, frames) => options with { Frames = frames }),
         Valued("--screenshot-after", Seconds, (options, seconds) => options with { ScreenshotAfterSeconds = seconds }),
+        Valued("--phone-port", Port, (options, port) => options with { PhonePort = port }),
+        Valued("--phone-host", NonEmpty, (options, host) => options with { PhoneHost = host }),
     ];
 
     private static HostOption Switch(string name, Func<HostOptions, HostOptions> set, params string[] aliases) =>
@@ -185,6 +189,9 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min
             ? n
             : throw new FormatException($"{flag} needs a whole number of at least {min}, not \"{value}\".");
+
+    private static int Port(string flag, string value) =>
+        Integer(flag, value, 1024) is var port && port <= 65534 ? port : throw new FormatException($"{flag} needs a port from 1024 to 65534, not \"{value}\".");
 
     private static double Seconds(string flag, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 3600

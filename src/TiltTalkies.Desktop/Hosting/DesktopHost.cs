@@ -2,6 +2,7 @@ using System.Reflection;
 using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Desktop.Input;
 using TiltTalkies.Desktop.OwnDecks;
+using TiltTalkies.Desktop.Phone;
 using TiltTalkies.Desktop.Rendering;
 using TiltTalkies.Desktop.Settings;
 using TiltTalkies.Desktop.Storage;
@@ -61,6 +62,9 @@ public sealed class DesktopHost : IDisposable
     internal GamepadInput Gamepads => parts.Game.Gamepads;
 
     internal InputRouter Input => parts.Game.Input;
+
+    /// <summary>The phones' link; its server runs only while a phone is wanted.</summary>
+    internal DesktopPhoneLink Phone => parts.Game.Phone;
 
     /// <summary>The own decks' folder the game reads and saves through.</summary>
     internal IDeckFolder DeckFolder => parts.Game.DeckFolder;

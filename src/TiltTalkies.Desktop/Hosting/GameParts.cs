@@ -1,7 +1,9 @@
 using TiltTalkies.Desktop.Devices;
 using TiltTalkies.Desktop.Input;
 using TiltTalkies.Desktop.OwnDecks;
+using TiltTalkies.Desktop.Phone;
 using TiltTalkies.Menus;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 
@@ -22,7 +24,8 @@ internal sealed record GameParts(
     SdlFileOffers Offers,
     TypesetterTitleFit TitleFit,
     IDeckFolder DeckFolder,
-    DesktopWorker Worker)
+    DesktopWorker Worker,
+    DesktopPhoneLink Phone)
 {
     /// <summary>
     /// On the game's worker, while the main thread sets up the renderer (for OpenGL the longest step of start-up):
@@ -67,11 +70,13 @@ internal sealed record GameParts(
         var deckFolder = files.Places.DeckFolder;
         // Its thread starts with its first work, so a start that fails before then leaves nothing of it running.
         var worker = new DesktopWorker(() => engine!);
+        // Its server starts only when a phone is wanted, on the frame thread, and stops with the host's parts.
+        var phone = PhoneHosting.Link(options, setup, Path.GetDirectoryName(files.Places.StorePath), sensors, () => input);
         var services = new PlatformServices(files.Settings, sensors, audio, device, shareSheet, new NoJava(), setup.Random, resources, clipboard)
         {
             TextInput = textInput,
             Store = files.Store,
-            Rumble = rumble,
+            Rumble = new PhoneRumble(rumble, phone),
             HandOver = device,
             DeckFolder = deckFolder,
             TitleFit = titleFit,
@@ -79,6 +84,7 @@ internal sealed record GameParts(
             UpcomingText = warmed.Renderer.Upcoming,
             Worker = worker,
             Locales = new SdlLocales(),
+            Phone = phone,
         };
         engine = new Engine(services);
         var activity = new AppActivity(engine);
@@ -88,6 +94,6 @@ internal sealed record GameParts(
         var name = options.Scene ?? DesktopHost.DefaultScene;
         var start = engine.Scenes.IndexOf(name)
             ?? throw new HostStartException($"There is no scene \"{name}\"; the scenes are {string.Join(", ", engine.Scenes.Names)}.", exitCode: 2);
-        return new GameParts(engine, start, device, sensors, clipboard, audio, rumble, input, gamepads, activity, offers, titleFit, deckFolder, worker);
+        return new GameParts(engine, start, device, sensors, clipboard, audio, rumble, input, gamepads, activity, offers, titleFit, deckFolder, worker, phone);
     }
 }

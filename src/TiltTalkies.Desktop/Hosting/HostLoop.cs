@@ -113,6 +113,7 @@ internal sealed unsafe partial class HostLoop
         if (!Running)
             return;
         game.Offers.Deliver();
+        game.Phone.Deliver(game.Engine);
         game.Worker.Deliver();
         var now = clock.Now;
         if (pacer.Due(now, Demand))
@@ -185,7 +186,7 @@ internal sealed unsafe partial class HostLoop
     /// </summary>
     private FrameDemand Demand => new(
         engine.HasPendingWork,
-        KeepStepping || animating || game.Sensors.Keys.NeedsFrames || game.Sensors.Current != Attitude.Upright,
+        KeepStepping || animating || game.Sensors.Keys.NeedsFrames || game.Sensors.NeedsSteps,
         Earliest(engine.NextTimedDeadline, game.Audio.NextCheck),
         engine.HasFrameWait);
 

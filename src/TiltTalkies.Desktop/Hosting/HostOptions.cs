@@ -38,5 +38,11 @@ public sealed record HostOptions
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>The phone page's secure port (the plain page is on the next); none tries 47800, then a free one.</summary>
+    public int? PhonePort { get; init; }
+
+    /// <summary>The name or address the phone's QR code gives for this machine; none gives its address on the home network.</summary>
+    public string? PhoneHost { get; init; }
+
     public LaunchOptions ToLaunchOptions() => new(Scene, Category, Era, Page, Language);
 }

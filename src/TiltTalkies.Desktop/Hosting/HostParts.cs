@@ -17,6 +17,7 @@ internal sealed record HostParts(SdlVideo Video, HostWindow Window, IFramePresen
         Window.Hide();
         // The play store finishes its last writes: nothing the game kept may be lost on the way out.
         Files.Store.Dispose();
+        Game.Phone.Dispose();
         Game.Rumble.Dispose();
         Game.Gamepads.Dispose();
         Window.Close();
@@ -26,6 +27,7 @@ internal sealed record HostParts(SdlVideo Video, HostWindow Window, IFramePresen
     public void Dispose()
     {
         Game.Offers.Dispose();
+        Game.Phone.Dispose();
         // The worker may be checking titles with the typesetter: it goes first, and a check still under way keeps it.
         if (Game.Worker.Stop())
             Game.TitleFit.Dispose();

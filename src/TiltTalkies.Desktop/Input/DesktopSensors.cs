@@ -5,7 +5,8 @@ namespace TiltTalkies.Desktop.Input;
 
 /// <summary>
 /// The phone's attitude on a desktop, from whichever source is active, first match wins: tilt keys and
-/// buttons (through the tap latch), a mouse drag, a gamepad stick, a gamepad's accelerometer; otherwise upright.
+/// buttons (through the tap latch), a mouse drag, a gamepad stick, the phone's motion readings, a gamepad's
+/// accelerometer; otherwise upright.
 /// Gravity and the raw reading are the same vector; readings are already in the device frame.
 /// </summary>
 internal sealed class DesktopSensors : ISensors
@@ -13,6 +14,7 @@ internal sealed class DesktopSensors : ISensors
     private float? dragDegrees;
     private float? stickDegrees;
     private Vector3? accelerometer;
+    private Vector3? phone;
 
     public TiltLatch Keys { get; } = new();
 
@@ -39,7 +41,7 @@ internal sealed class DesktopSensors : ISensors
                 return Attitude.Tilted(drag);
             if (stickDegrees is { } stick)
                 return Attitude.Tilted(stick);
-            return accelerometer ?? Attitude.Upright;
+            return phone ?? accelerometer ?? Attitude.Upright;
         }
     }
 
@@ -51,6 +53,16 @@ internal sealed class DesktopSensors : ISensors
 
     /// <summary>The gravity a controller's accelerometer measured, or none when the controller went away.</summary>
     public void SetAccelerometer(Vector3? gravity) => accelerometer = gravity;
+
+    /// <summary>
+    /// True while the attitude reads tilted from a source that sends nothing more while it is held (a key, a drag, a
+    /// stick, a pad's sensor), so the host must step every slot to see it through an input lock. A phone's page sends
+    /// its readings on and on, and each wakes a step of its own.
+    /// </summary>
+    public bool NeedsSteps => Current != Attitude.Upright && (Overridden || phone is null);
+
+    /// <summary>The gravity the card phone's page read, or none when it gives none (outside a round, gone, by touch).</summary>
+    public void SetPhone(Vector3? gravity) => phone = gravity;
 
     public void FrameEnded() => Keys.FrameEnded();
 }

@@ -150,6 +150,15 @@ internal sealed class InputRouter(Engine engine, DesktopSensors sensors, Desktop
         engine.Post(() => TextEntry.Type(scene, text));
     }
 
+    /// <summary>A clicker key that is no key of the keyboard (a phone's touch or button) went down; <paramref name="source"/> tells it apart.</summary>
+    public void ClickerDown(ClickerKey key, int source) => Act(clicker.Down(key, KeysTilt, now()), source);
+
+    public void ClickerUp(ClickerKey key, int source)
+    {
+        Act(clicker.Up(key, KeysTilt, now()), source);
+        sensors.Keys.Release(source);
+    }
+
     public void KeyUp(SDL_Keycode key)
     {
         pagingHeld.Remove(key);

@@ -3,6 +3,7 @@ using TiltTalkies.History;
 using TiltTalkies.Lang;
 using TiltTalkies.Menus;
 using TiltTalkies.OwnDecks;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 using static TiltTalkies.Lang.Words;
@@ -57,6 +58,7 @@ public static class MenuScene
             InputManager.category = deck;
             InputManager.old_new_mix = era;
         });
+        PhonePairingScreen.AddOpener(Node(root, "PhoneBar", new Rect(40f, 44f, 260f, 64f)), new Rect(40f, 44f, 260f, 64f), 22f);
         var quitWindow = BuildQuitWindow(root, menu);
 
         for (var i = 0; i < DeckChoices.Categories.Count; i++)

@@ -4,6 +4,7 @@ using TiltTalkies.Game;
 using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using static TiltTalkies.Lang.Words;
 using static TiltTalkies.Scenes.MenuWidgets;
@@ -40,7 +41,8 @@ internal sealed class PartyHandOverScreen
         title.ShrinkToFit(36f, oneLine: true);
         turn = Label(screen, "HandOverTurn", new Rect(40f, 112f, 1200f, 44f), "", 28f, SoftText);
 
-        holder = Label(screen, "HandOverHolder", new Rect(60f, 172f, 600f, 170f), "", 26f, align: HorizontalAlign.Left);
+        // Ends above the deck choice (from y 330), which a team that picks its own deck sees under it.
+        holder = Label(screen, "HandOverHolder", new Rect(60f, 172f, 600f, 150f), "", 26f, align: HorizontalAlign.Left);
         holder.LineSpacing = 6f;
         holder.ShrinkToFit(16f);
         missing = Label(screen, Missing, holder.Owner.Rect, "", 28f, ProblemText, align: HorizontalAlign.Left);
@@ -55,6 +57,8 @@ internal sealed class PartyHandOverScreen
         table = new StandingsTable(screen, "HandOverStandings", new Rect(700f, 216f, 520f, 372f));
         start = Button(screen, Start, new Rect(490f, 612f, 300f, 88f), Say("party.start"), Go, 38f);
         start.FocusPreference = 1;
+        PhonePairingScreen.AddOpener(screen, new Rect(840f, 624f, 280f, 64f), 22f);
+        PhoneCardLine.AddTo(screen, new Rect(700f, 588f, 520f, 32f));
         start.OnClick(() => flow.Click()).OnClick(() =>
         {
             if (picker.Category is { } category)

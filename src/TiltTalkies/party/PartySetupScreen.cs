@@ -3,6 +3,7 @@ using TiltTalkies.Fonts;
 using TiltTalkies.Lang;
 using TiltTalkies.OwnDecks;
 using TiltTalkies.Party;
+using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 using TiltTalkies.Scenes;
 using static TiltTalkies.Lang.Words;
@@ -111,6 +112,7 @@ internal sealed class PartySetupScreen
         Button(screen, Back, new Rect(380f, 612f, 240f, 80f), Say("common.menu"), Neutral).OnClick(() => flow.Click()).OnClick(flow.ToMenu);
         start = Button(screen, Start, new Rect(660f, 612f, 240f, 80f), Say("party.start"), Go, 32f);
         start.FocusPreference = 1;
+        PhonePairingScreen.AddOpener(screen, new Rect(940f, 612f, 280f, 80f), 22f);
         start.OnClick(() => flow.Click()).OnClick(() => flow.StartParty(Party()));
     }
 

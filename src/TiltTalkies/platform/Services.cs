@@ -41,6 +41,9 @@ public sealed record PlatformServices(
 
     /// <summary>The system's preferred languages; the default names none.</summary>
     public ILocales Locales { get; init; } = new NoLocales();
+
+    /// <summary>The phones on the home network; the default serves none.</summary>
+    public IPhoneLink Phone { get; init; } = new NoPhoneLink();
 }
 
 /// <summary>
@@ -94,6 +97,8 @@ public static class Services
     public static IUpcomingText UpcomingText => Current.UpcomingText;
 
     public static ILocales Locales => Current.Locales;
+
+    public static IPhoneLink Phone => Current.Phone;
 
     internal static void Install(PlatformServices services) => current = services;
 }

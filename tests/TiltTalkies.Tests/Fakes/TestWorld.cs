@@ -19,6 +19,7 @@ public sealed class TestWorld
         Resources = resources ?? new ResourceTable();
         Files = new FakeFileOffers(() => Engine!);
         Worker = new HeldWorker(() => Engine!);
+        Phone = new RecordingPhoneLink(Sensors);
         Engine = new Engine(new PlatformServices(Settings, Sensors, Audio, Device, ShareSheet, Java, Random, Resources, Clipboard)
         {
             Store = store ?? Store,
@@ -31,6 +32,7 @@ public sealed class TestWorld
             UpcomingText = UpcomingText,
             Worker = Worker,
             Locales = Locales,
+            Phone = Phone,
         });
     }
 
@@ -70,6 +72,8 @@ public sealed class TestWorld
     public RecordingRumble Rumble { get; } = new();
 
     public RecordingUpcomingText UpcomingText { get; } = new();
+
+    public RecordingPhoneLink Phone { get; }
 
     /// <summary>
     /// Has the device open addresses as a desktop does, in a browser that takes an address when

@@ -20,6 +20,7 @@ public sealed partial class FolderDependencyTests
         ["owndecks"] = "OwnDecks",
         ["history"] = "History",
         ["game"] = "Game",
+        ["phone"] = "Phone",
         ["party"] = "Party",
         ["menu"] = "Menus",
         ["gallery"] = "Gallery",

@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Security.Cryptography;
+using TiltTalkies.Desktop.Input;
+using TiltTalkies.Phone;
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Desktop.Phone;
+
+/// <summary>
+/// The desktop's phone link. The server is made only when the game first wants a phone (nothing of it loads on a
+/// plain start) and stopped when it is no longer wanted or the game closes. What the server's threads hear is queued
+/// and handed to the game at the next frame step, on the frame thread; the phone's gravity joins the desktop's other
+/// tilt sources and its touches enter as the clicker's keys.
+/// </summary>
+internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSensors sensors, Func<InputRouter?> router, Action wake)
+    : IPhoneLink, IPhoneEvents, IDisposable
+{
+    /// <summary>Tells the phone's keys apart from the keyboard's and the pads' for their release.</summary>
+    private const int KeySourceBase = 0x5000_0000;
+
+    private readonly ConcurrentQueue<Action<IPhoneListener>> inbox = new();
+    private IPhoneServer? server;
+
+    public bool Available => true;
+
+    public bool Listening => server is not null;
+
+    public string? Problem { get; private set; }
+
+    public IPhoneListener? Listener { get; set; }
+
+    /// <summary>The running server, for tests that look at its ports and names.</summary>
+    internal IPhoneServer? Server => server;
+
+    public PhoneAddresses? Open()
+    {
+        if (server is null)
+        {
+            try
+            {
+                server = PhoneServers.Start(settings, this).GetAwaiter().GetResult();
+                Problem = null;
+            }
+            catch (Exception error) when (error is IOException or InvalidOperationException or CryptographicException or UnauthorizedAccessException)
+            {
+                Problem = $"the phone server could not listen ({error.Message}).";
+                settings.Errors.WriteLine("Tilt Talkies: " + Problem);
+                return null;
+            }
+        }
+        var host = server.AdvertisedHost.Contains(':', StringComparison.Ordinal) ? $"[{server.AdvertisedHost}]" : server.AdvertisedHost;
+        return new PhoneAddresses($"https://{host}:{server.SecurePort}", $"http://{host}:{server.PlainPort}", server.SecurePort);
+    }
+
+    public void Close()
+    {
+        var running = server;
+        server = null;
+        if (running is null)
+            return;
+        sensors.SetPhone(null);
+        running.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    public void Send(int connection, string message) => server?.Send(connection, message);
+
+    public void Drop(int connection, string reason) =>
+        server?.Close(connection, "closed by the game", PhoneSchema.Write(new PhoneOut { T = "bye", Line = reason }));
+
+    public byte[] SecretBytes(int count) => RandomNumberGenerator.GetBytes(count);
+
+    public bool[][] QrModules(string text) => QrMatrix.Of(text);
+
+    public void Tilt(Vector3? gravity)
+    {
+        sensors.SetPhone(gravity);
+        router()?.Wake();
+    }
+
+    public void Key(PhoneKey key, bool down)
+    {
+        var clickerKey = key switch
+        {
+            PhoneKey.Next => ClickerKey.Next,
+            PhoneKey.Previous => ClickerKey.Previous,
+            _ => ClickerKey.Extra,
+        };
+        if (down)
+            router()?.ClickerDown(clickerKey, KeySourceBase + (int)key);
+        else
+            router()?.ClickerUp(clickerKey, KeySourceBase + (int)key);
+    }
+
+    /// <summary>Hands what the server heard since the last step to the game; called on the frame thread.</summary>
+    public void Deliver(Engine engine)
+    {
+        if (inbox.IsEmpty)
+            return;
+        engine.Post(() =>
+        {
+            while (inbox.TryDequeue(out var heard))
+            {
+                if (Listener is { } listener)
+                    heard(listener);
+            }
+        });
+    }
+
+    void IPhoneEvents.Connected(int connection, string userAgent) => Hear(l => l.Connected(connection, userAgent));
+
+    void IPhoneEvents.Received(int connection, string message) => Hear(l => l.Received(connection, message));
+
+    void IPhoneEvents.Disconnected(int connection) => Hear(l => l.Disconnected(connection));
+
+    private void Hear(Action<IPhoneListener> heard)
+    {
+        inbox.Enqueue(heard);
+        wake();
+    }
+
+    public void Dispose() => Close();
+}

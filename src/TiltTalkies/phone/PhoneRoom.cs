@@ -1,0 +1,402 @@
+using TiltTalkies.Platform;
+
+namespace TiltTalkies.Phone;
+
+/// <summary>
+/// The phones of this run: who is paired, which one is the card on the guesser's forehead, who asks to take over,
+/// and what each page is sent. One per phone link, kept as the link's listener so that it outlives every scene.
+/// Only the card, and only while a round is live, feeds the tilt and the touch keys; a card whose connection goes
+/// leaves a loss for the screen to pause on, and comes back with its secret.
+/// </summary>
+public sealed class PhoneRoom : IPhoneListener
+{
+    public const string GameName = "Tilt Talkies";
+
+    /// <summary>As many phones as a party has teams.</summary>
+    public const int MaxPhones = 8;
+
+    public const string TakeId = "take";
+
+    private readonly IPhoneLink link;
+    private readonly Dictionary<int, string> open = [];
+    private readonly List<PairedPhone> phones = [];
+    private readonly Dictionary<int, string> lastSent = [];
+    private readonly List<(string Id, Button Button)> remote = [];
+    private PhoneScreen screen = PhoneScreen.Nothing;
+    private int remoteGeneration;
+    private int nextNumber = 1;
+    private bool roundLive;
+
+    private PhoneRoom(IPhoneLink link)
+    {
+        this.link = link;
+        Pairing = new PhonePairing(link);
+    }
+
+    /// <summary>The room of a link: made and attached on first use.</summary>
+    public static PhoneRoom Of(IPhoneLink link)
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        if (link.Listener is PhoneRoom room)
+            return room;
+        room = new PhoneRoom(link);
+        link.Listener = room;
+        return room;
+    }
+
+    public bool Available => link.Available;
+
+    public PhonePairing Pairing { get; }
+
+    /// <summary>The server's addresses while it listens.</summary>
+    public PhoneAddresses? Addresses { get; private set; }
+
+    /// <summary>Why the server could not start, when it could not.</summary>
+    public string? Problem { get; private set; }
+
+    public IReadOnlyList<PairedPhone> Phones => phones;
+
+    public PairedPhone? Card { get; private set; }
+
+    /// <summary>A phone that asked to be the card; it becomes the card only when the TV says yes.</summary>
+    public PairedPhone? Asking { get; private set; }
+
+    /// <summary>Counts the changes a screen about the phones shows.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The latest news for the TV: a phone connected, came back or went.</summary>
+    public string? News { get; private set; }
+
+    /// <summary>True while the card is paired but its page is gone.</summary>
+    public bool CardGone => Card is { Connected: false };
+
+    /// <summary>The address the QR code holds: the secure page with the open token after the #, which no request carries.</summary>
+    public string? InviteAddress => Addresses is { } a && Pairing.Token is { } token ? $"{a.Secure}/#{token}" : null;
+
+    private bool lossPending;
+
+    /// <summary>Starts the server if needed and opens an invite; false (with <see cref="Problem"/>) when it cannot serve.</summary>
+    public bool Invite()
+    {
+        Addresses = link.Open();
+        Problem = Addresses is null ? link.Problem ?? "The phone server could not start." : null;
+        if (Addresses is null)
+        {
+            Changed();
+            return false;
+        }
+        if (phones.Count < MaxPhones)
+            Pairing.Invite();
+        Changed();
+        return true;
+    }
+
+    /// <summary>The pairing screen closed: no one else comes in, and the server stops unless a phone still plays.</summary>
+    public void EndInvite()
+    {
+        Pairing.Withdraw();
+        if (phones.Count == 0)
+            CloseServer();
+        Changed();
+    }
+
+    /// <summary>"Stop using the phone": every page is told and closed, every phone forgotten, the server stopped.</summary>
+    public void StopAll()
+    {
+        foreach (var connection in open.Keys.ToList())
+            link.Drop(connection, "The game stopped using the phone.");
+        open.Clear();
+        lastSent.Clear();
+        phones.Clear();
+        Card = null;
+        Asking = null;
+        lossPending = false;
+        ReleaseInput();
+        Pairing.Withdraw();
+        CloseServer();
+        News = null;
+        Changed();
+    }
+
+    /// <summary>The TV said yes: the asking phone becomes the card.</summary>
+    public void Confirm()
+    {
+        if (Asking is not { } asking)
+            return;
+        Asking = null;
+        ReleaseInput();
+        Card = asking;
+        News = $"{asking.Name} is the card now.";
+        Changed();
+        Resend();
+    }
+
+    public void Decline()
+    {
+        Asking = null;
+        Changed();
+    }
+
+    /// <summary>True once for each loss of the card's page: the screen pauses the round on it.</summary>
+    public bool TakeLoss()
+    {
+        var taken = lossPending;
+        lossPending = false;
+        return taken;
+    }
+
+    /// <summary>
+    /// Called by the screen every frame: what the TV shows now, the buttons the remote offers, and whether a round is
+    /// live (only then does the card tilt and touch). Each page is sent what changed for it.
+    /// </summary>
+    public void Show(PhoneScreen now, IReadOnlyList<(string Label, Button Button)> buttons, bool live)
+    {
+        if (live != roundLive)
+        {
+            roundLive = live;
+            if (!live)
+                ReleaseInput();
+        }
+        if (!RemoteSame(buttons))
+        {
+            remoteGeneration++;
+            remote.Clear();
+            for (var i = 0; i < buttons.Count; i++)
+                remote.Add(($"{remoteGeneration}.{i}", buttons[i].Button));
+            remoteLabels = [.. buttons.Select(b => b.Label)];
+        }
+        screen = now;
+        if (open.Count > 0)
+            Resend();
+    }
+
+    private string[] remoteLabels = [];
+
+    private bool RemoteSame(IReadOnlyList<(string Label, Button Button)> buttons)
+    {
+        if (buttons.Count != remote.Count)
+            return false;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (!ReferenceEquals(buttons[i].Button, remote[i].Button) || buttons[i].Label != remoteLabels[i])
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A vibration where the round vibrates: the card's page plays it, where its browser can.</summary>
+    public void Vibrate(IReadOnlyList<long> pattern)
+    {
+        if (Card?.Connection is { } connection)
+            link.Send(connection, PhoneSchema.Write(new PhoneOut { T = "buzz", Pattern = pattern }));
+    }
+
+    void IPhoneListener.Connected(int connection, string userAgent)
+    {
+        open[connection] = userAgent;
+    }
+
+    void IPhoneListener.Disconnected(int connection)
+    {
+        open.Remove(connection);
+        lastSent.Remove(connection);
+        if (PhoneOn(connection) is not { } phone)
+            return;
+        phone.Connection = null;
+        if (ReferenceEquals(phone, Asking))
+            Asking = null;
+        if (ReferenceEquals(phone, Card))
+        {
+            ReleaseInput();
+            lossPending = true;
+            News = $"{phone.Name} has gone. Open the game's page on it again (it comes back by itself when it can), then press Resume.";
+        }
+        Changed();
+    }
+
+    void IPhoneListener.Received(int connection, string message)
+    {
+        if (!open.ContainsKey(connection))
+            return;
+        var command = PhoneSchema.Parse(message, out var problem);
+        if (command is null)
+        {
+            Drop(connection, $"The game closed this page's connection: {problem}.");
+            return;
+        }
+        var phone = PhoneOn(connection);
+        if (command is PhoneCommand.Hello hello)
+        {
+            if (phone is not null)
+                Drop(connection, "This page is paired already.");
+            else
+                Greet(connection, hello);
+            return;
+        }
+        if (phone is null)
+        {
+            Drop(connection, "This page is not paired: scan the code on the TV.");
+            return;
+        }
+        var isCard = ReferenceEquals(phone, Card);
+        switch (command)
+        {
+            case PhoneCommand.Motion motion:
+                if (phone.TiltOff is not null)
+                {
+                    phone.TiltOff = null;
+                    Changed();
+                }
+                if (isCard && roundLive)
+                    link.Tilt(motion.Gravity);
+                break;
+            case PhoneCommand.Still still:
+                phone.TiltOff = still.Why;
+                if (isCard)
+                    link.Tilt(null);
+                Changed();
+                break;
+            case PhoneCommand.Touch touch:
+                if (isCard && roundLive)
+                    link.Key(touch.Correct ? PhoneKey.Next : PhoneKey.Previous, touch.Down);
+                break;
+            case PhoneCommand.Press press:
+                PressRemote(press.Id);
+                break;
+            case PhoneCommand.Take:
+                if (!isCard)
+                {
+                    Asking = phone;
+                    Changed();
+                }
+                break;
+        }
+    }
+
+    private void Greet(int connection, PhoneCommand.Hello hello)
+    {
+        PairedPhone? phone = null;
+        if (hello.Secret is { } secret)
+        {
+            // Every paired secret is compared, so the time taken does not tell which one came close.
+            foreach (var p in phones)
+            {
+                if (PhonePairing.Matches(secret, p.Secret))
+                    phone = p;
+            }
+            if (phone is null)
+            {
+                Drop(connection, "This phone is no longer paired: scan the code on the TV again.");
+                return;
+            }
+            // The phone moves to its new page first, so closing the old one is no loss of the card.
+            var old = phone.Connection;
+            phone.Connection = connection;
+            if (old is { } previous && previous != connection)
+                Drop(previous, "This phone opened the game on another page.");
+            phone.Browser = BrowserName.Of(open[connection]);
+            News = $"{phone.Name} is back ({phone.Browser}).";
+        }
+        else
+        {
+            var admitted = phones.Count < MaxPhones
+                && (hello.Token is { } token ? Pairing.TakeToken(token) : hello.Code is { } code && Pairing.TakeCode(code));
+            if (!admitted)
+            {
+                Drop(connection, "This code has been used or is not the TV's: show the pairing screen on the TV and scan it again.");
+                Changed();
+                return;
+            }
+            phone = new PairedPhone(nextNumber++, Pairing.NewSecret(), BrowserName.Of(open[connection])) { Connection = connection };
+            phones.Add(phone);
+            Card ??= phone;
+            News = $"Phone connected: {phone.Name}, {phone.Browser}.";
+            // The next guest scans a fresh code while this screen stays open.
+            if (phones.Count < MaxPhones)
+                Pairing.Invite();
+        }
+        link.Send(connection, PhoneSchema.Write(new PhoneOut { T = "welcome", Secret = Convert.ToHexStringLower(phone.Secret), Game = GameName, Name = phone.Name }));
+        lastSent.Remove(connection);
+        Changed();
+        Resend();
+    }
+
+    private void PressRemote(string id)
+    {
+        foreach (var (remoteId, button) in remote)
+        {
+            if (remoteId == id)
+            {
+                if (button.CanPress)
+                    button.Press();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sends each connected phone its view when it differs from the last one it was sent.</summary>
+    private void Resend()
+    {
+        foreach (var phone in phones)
+        {
+            if (phone.Connection is not { } connection)
+                continue;
+            var text = PhoneSchema.Write(ViewFor(phone));
+            if (lastSent.TryGetValue(connection, out var last) && last == text)
+                continue;
+            lastSent[connection] = text;
+            link.Send(connection, text);
+        }
+    }
+
+    private PhoneOut ViewFor(PairedPhone phone)
+    {
+        var isCard = ReferenceEquals(phone, Card);
+        var buttons = remote.Select((r, i) => new RemoteButton(r.Id, remoteLabels[i])).ToList();
+        if (!isCard)
+            buttons.Add(new RemoteButton(TakeId, ReferenceEquals(phone, Asking) ? "Asked: say yes on the TV" : "Use this phone"));
+        if (isCard && screen.InRound)
+        {
+            return new PhoneOut
+            {
+                T = "view", Mode = "card", Name = phone.Name, Title = screen.Title, Script = screen.Script, Font = screen.Font,
+                Line = screen.Line, Seconds = screen.Seconds, Colour = screen.Colour,
+            };
+        }
+        return new PhoneOut
+        {
+            T = "view", Mode = screen.InRound ? "wait" : "remote", Name = phone.Name,
+            Line = screen.InRound ? $"{Card?.Name ?? "Another phone"} is the card in this round." : screen.Heading,
+            Buttons = screen.InRound ? buttons.Where(b => b.Id == TakeId).ToList() : buttons,
+        };
+    }
+
+    private void Drop(int connection, string reason)
+    {
+        link.Drop(connection, reason);
+        open.Remove(connection);
+        lastSent.Remove(connection);
+        if (PhoneOn(connection) is { } phone)
+        {
+            ((IPhoneListener)this).Disconnected(connection);
+            phone.Connection = null;
+        }
+    }
+
+    private PairedPhone? PhoneOn(int connection) => phones.FirstOrDefault(p => p.Connection == connection);
+
+    private void ReleaseInput()
+    {
+        link.Tilt(null);
+        link.Key(PhoneKey.Next, false);
+        link.Key(PhoneKey.Previous, false);
+    }
+
+    private void CloseServer()
+    {
+        link.Close();
+        Addresses = null;
+    }
+
+    private void Changed() => Version++;
+}
