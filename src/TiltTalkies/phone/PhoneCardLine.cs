@@ -1,3 +1,4 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
 
@@ -26,6 +27,6 @@ public sealed class PhoneCardLine : Behaviour
         if (room.Version == seen)
             return;
         seen = room.Version;
-        label.Text = room.Card is { } card ? $"The card: {card.Name}, {card.Browser}{(card.Connected ? "" : " (gone)")}" : "";
+        Words.Show(label, room.Card is { } card ? PhoneTexts.CardLine(card) : "");
     }
 }

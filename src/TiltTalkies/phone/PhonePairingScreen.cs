@@ -1,3 +1,4 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
 
@@ -107,43 +108,47 @@ public static class PhonePairingScreen
     {
         private int seen = -1;
         private string? drawnInvite;
+        private Language? spoken;
 
         protected internal override void Update()
         {
-            if (room.Version != seen)
+            if (room.Version != seen || Languages.Current != spoken)
                 Refresh();
         }
 
         public void Refresh()
         {
             seen = room.Version;
+            spoken = Languages.Current;
             var invite = room.InviteAddress;
             if (invite != drawnInvite)
             {
                 drawnInvite = invite;
                 QrDrawing.Draw(qr, invite is null ? [] : Services.Phone.QrModules(invite));
             }
-            address.Text = room.Addresses is { } a ? a.Secure + "/" : PhoneTexts.NoServer + room.Problem;
-            certificate.Text = room.Addresses is { } served ? PhoneTexts.Certificate + " " + PhoneTexts.ByTouch(served.Plain + "/") : PhoneTexts.Certificate;
+            Words.Show(address, room.Addresses is { } a ? a.Secure + "/" : PhoneTexts.NoServer(room.Problem ?? ""));
+            Words.Show(certificate, room.Addresses is { } served
+                ? PhoneTexts.Certificate.Text + " " + PhoneTexts.ByTouch(served.Plain + "/").Text
+                : PhoneTexts.Certificate);
             code.Text = room.Pairing.Code is { } digits ? $"{digits[..3]} {digits[3..]}" : "";
-            status.Text = StatusText();
+            Words.Show(status, StatusText());
             var ask = room.Asking is not null;
             asking.Shown = ask;
             plain.Shown = !ask;
         }
 
-        private string StatusText()
+        private Line StatusText()
         {
             if (room.Asking is { } asker)
-                return PhoneTexts.Asks(asker.Name, room.Card?.Name ?? "the card");
+                return PhoneTexts.Asks(asker.Name, room.Card?.Name ?? PhoneTexts.TheCard.Text);
             if (room.Pairing.Token is null && room.Addresses is not null && room.Phones.Count < PhoneRoom.MaxPhones)
                 return PhoneTexts.Spent;
             if (room.Phones.Count == 0)
                 return PhoneTexts.Waiting;
-            var lines = room.Phones.Select(p =>
-                $"{p.Name}{(ReferenceEquals(p, room.Card) ? " (the card)" : "")}: {p.Browser}, {(p.Connected ? p.TiltOff is null ? "connected" : "connected, by touch" : "gone")}");
+            // A list of lines is put together here, and read again when the language changes (see Update).
+            var lines = room.Phones.Select(p => PhoneTexts.PhoneLine(p, ReferenceEquals(p, room.Card)).Text);
             var list = string.Join("\n", lines);
-            return room.Phones.Count == 1 && room.Phones[0].Connected ? "Phone connected\n" + list : list;
+            return room.Phones.Count == 1 && room.Phones[0].Connected ? PhoneTexts.Connected.Text + "\n" + list : list;
         }
     }
 }

@@ -1,24 +1,46 @@
+using TiltTalkies.Lang;
+using static TiltTalkies.Lang.Words;
+
 namespace TiltTalkies.Phone;
 
-/// <summary>What the TV says about the phone.</summary>
+/// <summary>What the TV says about the phone, as keyed texts that follow the language spoken.</summary>
 public static class PhoneTexts
 {
-    public const string Open = "Play with a phone";
-    public const string Stop = "Stop using the phone";
-    public const string Done = "Done";
-    public const string UseThisPhone = "Use this phone";
-    public const string No = "No";
-    public const string Waiting = "Waiting for a phone...";
-    public const string Scan = "Scan the code with the phone's camera, or type this address into its browser:";
-    public const string CodeLine = "and enter this code on the page:";
-    public const string Certificate =
-        "The first time, the browser warns about the game's own certificate. Android: Advanced, then Proceed. iPhone: Show Details, then visit this website.";
-    public const string NoServer = "No phone can join: ";
-    public const string Spent = "This code was typed wrong too often. Press Done, then Play with a phone again for a new one.";
-    public const string Full = "Every phone the game takes is paired.";
+    public static Line Open => Say("phone.open");
+    public static Line Stop => Say("phone.stop");
+    public static Line Done => Say("phone.done");
+    public static Line UseThisPhone => Say("phone.use");
+    public static Line No => Say("common.no");
+    public static Line Waiting => Say("phone.waiting");
+    public static Line Scan => Say("phone.scan");
+    public static Line CodeLine => Say("phone.code-line");
+    public static Line Certificate => Say("phone.certificate");
+    public static Line Spent => Say("phone.spent");
+    public static Line Connected => Say("phone.connected");
+
+    public static Line NoServer(string problem) => Say("phone.no-server", With("problem", problem));
 
     /// <summary>Where a phone that refused the certificate still plays, by touch.</summary>
-    public static string ByTouch(string plainAddress) => $"A phone that refuses it can open {plainAddress} and play by touch.";
+    public static Line ByTouch(string plainAddress) => Say("phone.by-touch", With("address", plainAddress));
 
-    public static string Asks(string name, string card) => $"{name} asks to be the card instead of {card}.";
+    public static Line Asks(string name, string card) => Say("phone.asks", With("name", name), With("card", card));
+
+    /// <summary>What the dialog calls the card when no phone is it.</summary>
+    public static Line TheCard => Say("phone.the-card");
+
+    /// <summary>One paired phone's line in the dialog's list.</summary>
+    public static Line PhoneLine(PairedPhone phone, bool isCard)
+    {
+        ArgumentNullException.ThrowIfNull(phone);
+        var state = phone.Connected ? phone.TiltOff is null ? "phone.state.connected" : "phone.state.by-touch" : "phone.state.gone";
+        return Say(isCard ? "phone.status.card" : "phone.status.phone",
+            With("name", phone.Name), With("browser", phone.Browser), With("state", Get(state)));
+    }
+
+    /// <summary>The line naming the phone that is the card now, on a screen that shows who plays next.</summary>
+    public static Line CardLine(PairedPhone card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        return Say(card.Connected ? "phone.card-line" : "phone.card-line.gone", With("name", card.Name), With("browser", card.Browser));
+    }
 }

@@ -52,8 +52,8 @@ public sealed class PairingScreenTests
         Assert.NotEmpty(Root.Find(PhonePairingScreen.QrName)!.Children);
         Assert.Equal("https://192.168.1.20:47800/", Text(PhonePairingScreen.AddressName));
         Assert.Matches("^[0-9]{3} [0-9]{3}$", Text(PhonePairingScreen.CodeName));
-        Assert.Equal(PhoneTexts.Waiting, Text(PhonePairingScreen.StatusName));
-        Assert.EndsWith(PhoneTexts.ByTouch("http://192.168.1.20:47801/"), Text(PhonePairingScreen.CertificateName), StringComparison.Ordinal);
+        Assert.Equal("Waiting for a phone...", Text(PhonePairingScreen.StatusName));
+        Assert.EndsWith(" A phone that refuses it can open http://192.168.1.20:47801/ and play by touch.", Text(PhonePairingScreen.CertificateName), StringComparison.Ordinal);
         Assert.Equal(PhonePairingScreen.DoneName, FocusNavigator.Current(Root)?.Owner.Name);
     }
 
@@ -108,7 +108,7 @@ public sealed class PairingScreenTests
         world.Run(0.1);
 
         Assert.NotNull(PhonePairingScreen.Find(world.Engine.Scenes.Current!));
-        Assert.Equal(PhoneTexts.Asks("Phone 2", "Phone 1"), Text(PhonePairingScreen.StatusName));
+        Assert.Equal("Phone 2 asks to be the card instead of Phone 1.", Text(PhonePairingScreen.StatusName));
         Assert.Equal(PhonePairingScreen.NoName, FocusNavigator.Current(Root)?.Owner.Name);
         Assert.Equal(1, room.Card!.Number);
 
@@ -126,7 +126,7 @@ public sealed class PairingScreenTests
             world.Phone.Say(world.Phone.Connect(), PhoneRig.Hello("code", wrong));
         world.Run(0.1);
 
-        Assert.Equal(PhoneTexts.Spent, Text(PhonePairingScreen.StatusName));
+        Assert.Equal("This code was typed wrong too often. Press Done, then Play with a phone again for a new one.", Text(PhonePairingScreen.StatusName));
         Assert.Equal("", Text(PhonePairingScreen.CodeName));
         Assert.Empty(Root.Find(PhonePairingScreen.QrName)!.Children);
     }
