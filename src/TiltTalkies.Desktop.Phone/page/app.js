@@ -22,6 +22,13 @@
   let motion = null;
   let motionAt = 0;
   let tiltOff = null;
+  // The page's words in the game's language, as the welcome brings them; English where a key is not sent.
+  let texts = {};
+
+  function say(key, english, values) {
+    const template = typeof texts[key] === "string" ? texts[key] : english;
+    return template.replace(/\{([a-z]+)\}/g, (whole, name) => values && name in values ? values[name] : whole);
+  }
   let wakeLock = null;
 
   try { secret = localStorage.getItem(SECRET_KEY); } catch (e) { secret = null; }
@@ -81,7 +88,11 @@
     secret = m.secret;
     name = m.name;
     try { localStorage.setItem(SECRET_KEY, secret); } catch (e) { /* the page then cannot come back by itself */ }
-    $("remote-title").textContent = "Joined " + m.game + " as " + name;
+    texts = m.texts || {};
+    $("allow-motion").textContent = say("phone.page.allow-motion", "Allow motion for tilting");
+    $("touch-skip").firstElementChild.textContent = say("phone.page.skip", "Skip");
+    $("touch-correct").firstElementChild.textContent = say("phone.page.correct", "Correct");
+    $("remote-title").textContent = say("phone.page.joined", "Joined {game} as {name}", { game: m.game, name: name });
     startMotion();
   }
 
@@ -130,7 +141,7 @@
       button.addEventListener("click", () => send(b.id === "take" ? { t: "take" } : { t: "button", id: b.id }));
       box.appendChild(button);
     }
-    $("tilt-line").textContent = tiltOff !== null ? tiltOff : motionSeen ? "Tilt is on." : "";
+    $("tilt-line").textContent = tiltOff !== null ? tiltOff : motionSeen ? say("phone.page.tilt-on", "Tilt is on.") : "";
     show("remote");
   }
 
@@ -159,7 +170,7 @@
     if (!motionSeen) {
       motionSeen = true;
       tiltOff = null;
-      $("tilt-line").textContent = "Tilt is on.";
+      $("tilt-line").textContent = say("phone.page.tilt-on", "Tilt is on.");
     }
     if (mode !== "card") return;
     const now = performance.now();
@@ -176,7 +187,7 @@
   }
 
   function noTilt(why) {
-    tiltOff = "Tilt is off: " + why + " Tap the lower half for Correct, the upper half for Skip.";
+    tiltOff = say("phone.page.tilt-off", "Tilt is off: {why} Tap the lower half for Correct, the upper half for Skip.", { why: why });
     send({ t: "still", why: tiltOff.slice(0, 120) });
   }
 
@@ -235,7 +246,7 @@
 
   function keepAwake() {
     if (wakeLock || !("wakeLock" in navigator)) {
-      if (!("wakeLock" in navigator)) $("card-why").textContent ||= "Keep the screen on: turn off auto-lock while you play.";
+      if (!("wakeLock" in navigator)) $("card-why").textContent ||= say("phone.page.keep-on", "Keep the screen on: turn off auto-lock while you play.");
       return;
     }
     navigator.wakeLock.request("screen").then((lock) => { wakeLock = lock; }).catch(() => { wakeLock = null; });

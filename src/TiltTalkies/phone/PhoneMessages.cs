@@ -73,6 +73,9 @@ public sealed record PhoneOut
 
     public IReadOnlyList<RemoteButton>? Buttons { get; init; }
 
+    /// <summary>welcome: the page's own words in the game's language, by key, placeholders unfilled.</summary>
+    public IReadOnlyDictionary<string, string>? Texts { get; init; }
+
     /// <summary>buzz: off and on durations in milliseconds, beginning with off.</summary>
     public IReadOnlyList<long>? Pattern { get; init; }
 }

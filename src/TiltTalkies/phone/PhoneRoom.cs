@@ -315,7 +315,7 @@ public sealed class PhoneRoom : IPhoneListener
             if (phones.Count < MaxPhones)
                 Pairing.Invite();
         }
-        link.Send(connection, PhoneSchema.Write(new PhoneOut { T = "welcome", Secret = Convert.ToHexStringLower(phone.Secret), Game = GameName, Name = phone.Name }));
+        link.Send(connection, PhoneSchema.Write(new PhoneOut { T = "welcome", Secret = Convert.ToHexStringLower(phone.Secret), Game = GameName, Name = phone.Name, Texts = PhonePageTexts.Now() }));
         lastSent.Remove(connection);
         Changed();
         Resend();
