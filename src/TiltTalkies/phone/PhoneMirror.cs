@@ -1,4 +1,5 @@
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 using static TiltTalkies.Scenes.MenuWidgets;
 
@@ -52,7 +53,7 @@ public sealed class PhoneMirror : Behaviour
         var gone = room.CardGone;
         Owner.Shown = gone;
         if (gone)
-            notice.Text = room.News ?? "";
+            Words.Show(notice, room.News ?? "");
         if (room.Asking is not null && !live)
             PhonePairingScreen.Open(Scene);
         room.Show(ScreenOf(Scene), live ? [] : RemoteButtons(), live);

@@ -1,4 +1,6 @@
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Phone;
 
@@ -65,7 +67,7 @@ public sealed class PhoneRoom : IPhoneListener
     public int Version { get; private set; }
 
     /// <summary>The latest news for the TV: a phone connected, came back or went.</summary>
-    public string? News { get; private set; }
+    public Line? News { get; private set; }
 
     /// <summary>True while the card is paired but its page is gone.</summary>
     public bool CardGone => Card is { Connected: false };
@@ -126,7 +128,7 @@ public sealed class PhoneRoom : IPhoneListener
         Asking = null;
         ReleaseInput();
         Card = asking;
-        News = $"{asking.Name} is the card now.";
+        News = Say("phone.news.card", With("name", asking.Name));
         Changed();
         Resend();
     }
@@ -209,7 +211,7 @@ public sealed class PhoneRoom : IPhoneListener
         {
             ReleaseInput();
             lossPending = true;
-            News = $"{phone.Name} has gone. Open the game's page on it again (it comes back by itself when it can), then press Resume.";
+            News = Say("phone.news.gone", With("name", phone.Name));
         }
         Changed();
     }
@@ -295,7 +297,7 @@ public sealed class PhoneRoom : IPhoneListener
             if (old is { } previous && previous != connection)
                 Drop(previous, "This phone opened the game on another page.");
             phone.Browser = BrowserName.Of(open[connection]);
-            News = $"{phone.Name} is back ({phone.Browser}).";
+            News = Say("phone.news.back", With("name", phone.Name), With("browser", phone.Browser));
         }
         else
         {
@@ -310,7 +312,7 @@ public sealed class PhoneRoom : IPhoneListener
             phone = new PairedPhone(nextNumber++, Pairing.NewSecret(), BrowserName.Of(open[connection])) { Connection = connection };
             phones.Add(phone);
             Card ??= phone;
-            News = $"Phone connected: {phone.Name}, {phone.Browser}.";
+            News = Say("phone.news.connected", With("name", phone.Name), With("browser", phone.Browser));
             // The next guest scans a fresh code while this screen stays open.
             if (phones.Count < MaxPhones)
                 Pairing.Invite();

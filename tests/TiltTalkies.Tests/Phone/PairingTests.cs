@@ -22,6 +22,7 @@ public sealed class PairingTests
         Assert.Matches("^[0-9a-f]{64}$", welcome.GetProperty("secret").GetString());
         Assert.Same(rig.Room.Phones.Single(), rig.Room.Card);
         Assert.Equal("Chrome on Android", rig.Room.Card!.Browser);
+        Assert.Equal("Phone connected: Phone 1, Chrome on Android.", rig.Room.News?.Text);
         Assert.False(rig.Dropped(page));
     }
 
