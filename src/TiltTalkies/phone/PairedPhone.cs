@@ -1,3 +1,5 @@
+using TiltTalkies.Lang;
+
 namespace TiltTalkies.Phone;
 
 /// <summary>A phone let in by an invite: its number on the TV, its own secret, its browser and its open connection if any.</summary>
@@ -18,5 +20,6 @@ public sealed class PairedPhone(int number, byte[] secret, string browser)
 
     public bool Connected => Connection is not null;
 
-    public string Name => $"Phone {Number}";
+    /// <summary>Its name on the TV and its page, in the language spoken now.</summary>
+    public string Name => Words.Get("phone.name", Words.With("number", Number));
 }
