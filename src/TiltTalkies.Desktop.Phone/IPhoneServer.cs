@@ -12,6 +12,9 @@ internal interface IPhoneServer : IAsyncDisposable
 
     int PlainPort { get; }
 
+    /// <summary>The words the page is served with; set whole from the frame thread, read by the server's.</summary>
+    PageWords Words { get; set; }
+
     void Send(int socket, string message);
 
     /// <summary>Sends the page <paramref name="message"/>, then closes its socket saying <paramref name="why"/>.</summary>

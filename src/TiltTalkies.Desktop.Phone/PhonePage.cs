@@ -28,9 +28,16 @@ internal sealed class PhonePage(string fontsDirectory)
     private readonly Dictionary<string, byte[]> cache = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
-    /// <summary>The body and content type for a path, or null for every path the page does not have.</summary>
-    public (byte[] Body, string Type)? Find(string path)
+    private (PageWords Words, byte[] Body)? lastHtml;
+
+    /// <summary>
+    /// The body and content type for a path, or null for every path the page does not have; the HTML carries
+    /// <paramref name="words"/>.
+    /// </summary>
+    public (byte[] Body, string Type)? Find(string path, PageWords words)
     {
+        if (path == "/")
+            return (Html(words), Embedded[path].Type);
         if (Embedded.TryGetValue(path, out var file))
             return (Load(path, () => ReadResource(file.Resource)), file.Type);
         const string prefix = "/fonts/";
@@ -44,6 +51,20 @@ internal sealed class PhonePage(string fontsDirectory)
             }
         }
         return null;
+    }
+
+    // The words change only with the language, so the last page made is kept for the requests after it.
+    private byte[] Html(PageWords words)
+    {
+        var template = Load("/", () => ReadResource(Embedded["/"].Resource));
+        lock (gate)
+        {
+            if (lastHtml is { } last && ReferenceEquals(last.Words, words))
+                return last.Body;
+            var body = PageHtml.In(template, words);
+            lastHtml = (words, body);
+            return body;
+        }
     }
 
     private byte[] Load(string key, Func<byte[]> read)

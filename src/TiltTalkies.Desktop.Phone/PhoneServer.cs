@@ -34,6 +34,7 @@ internal sealed class PhoneServer : IPhoneServer
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private RequestGuard guard = new([], 0, 0);
     private int nextSocket;
+    private volatile PageWords words = PageWords.English;
 
     private PhoneServer(WebApplication app, PhoneServerSettings settings, IPhoneEvents events, Func<HttpContext, IPAddress?>? peerOf)
     {
@@ -50,6 +51,12 @@ internal sealed class PhoneServer : IPhoneServer
     public int PlainPort { get; private set; }
 
     public IReadOnlyCollection<string> Hosts => guard.Hosts;
+
+    public PageWords Words
+    {
+        get => words;
+        set => words = value;
+    }
 
     /// <summary>
     /// Starts listening; a taken port gives way to free ones the system chooses (unless a port was set).
@@ -176,7 +183,7 @@ internal sealed class PhoneServer : IPhoneServer
             response.StatusCode = StatusCodes.Status405MethodNotAllowed;
             return;
         }
-        if (page.Find(path) is not { } file)
+        if (page.Find(path, words) is not { } file)
         {
             response.StatusCode = StatusCodes.Status404NotFound;
             return;

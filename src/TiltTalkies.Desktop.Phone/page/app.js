@@ -22,8 +22,13 @@
   let motion = null;
   let motionAt = 0;
   let tiltOff = null;
-  // The page's words in the game's language, as the welcome brings them; English where a key is not sent.
+  // The page's words in the game's language: those before the welcome come in the page's data block, the rest with
+  // the welcome; English where a key is not given.
   let texts = {};
+  try {
+    const given = JSON.parse($("texts").textContent);
+    if (given && typeof given === "object") texts = given;
+  } catch (e) { texts = {}; }
 
   function say(key, english, values) {
     const template = typeof texts[key] === "string" ? texts[key] : english;
@@ -50,7 +55,7 @@
   function connect() {
     if (stopped) return;
     if (!token && !secret && !code) {
-      $("join-line").textContent = "Scan the code on the TV, or enter its six digits.";
+      $("join-line").textContent = say("phone.page.scan", "Scan the code on the TV, or enter its six digits.");
       $("code-form").hidden = false;
       show("join");
       return;
@@ -77,7 +82,7 @@
       socket = null;
       releaseWakeLock();
       if (stopped || !secret || document.hidden) return;
-      $("join-line").textContent = "The connection to the TV was lost; trying again\u2026";
+      $("join-line").textContent = say("phone.page.lost", "The connection to the TV was lost; trying again\u2026");
       show("join");
       setTimeout(connect, retryMs);
       retryMs = Math.min(retryMs * 2, 8000);
@@ -88,7 +93,7 @@
     secret = m.secret;
     name = m.name;
     try { localStorage.setItem(SECRET_KEY, secret); } catch (e) { /* the page then cannot come back by itself */ }
-    texts = m.texts || {};
+    texts = Object.assign({}, texts, m.texts || {});
     $("allow-motion").textContent = say("phone.page.allow-motion", "Allow motion for tilting");
     $("touch-skip").firstElementChild.textContent = say("phone.page.skip", "Skip");
     $("touch-correct").firstElementChild.textContent = say("phone.page.correct", "Correct");
@@ -102,7 +107,7 @@
       secret = null;
       try { localStorage.removeItem(SECRET_KEY); } catch (e) { /* nothing kept */ }
     }
-    $("join-line").textContent = line || "The TV closed the connection.";
+    $("join-line").textContent = line || say("phone.page.closed", "The TV closed the connection.");
     $("code-form").hidden = true;
     $("retry").hidden = false;
     show("join");
@@ -272,7 +277,7 @@
     if (digits.length !== 6) return;
     code = digits;
     $("code-form").hidden = true;
-    $("join-line").textContent = "Joining\u2026";
+    $("join-line").textContent = say("phone.page.joining", "Joining\u2026");
     connect();
   });
 
@@ -282,5 +287,9 @@
     connect();
   });
 
+  $("join-line").textContent = say("phone.page.connecting", "Connecting to the game\u2026");
+  $("code-form").querySelector("label").textContent = say("phone.page.enter-code", "Enter the six digits the TV shows");
+  $("code-go").textContent = say("phone.page.join", "Join");
+  $("retry").textContent = say("phone.page.retry", "Try again");
   connect();
 })();

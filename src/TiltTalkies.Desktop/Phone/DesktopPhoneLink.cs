@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Security.Cryptography;
 using TiltTalkies.Desktop.Input;
+using TiltTalkies.Lang;
 using TiltTalkies.Phone;
 using TiltTalkies.Platform;
 
@@ -21,6 +22,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
 
     private readonly ConcurrentQueue<Action<IPhoneListener>> inbox = new();
     private IPhoneServer? server;
+    private Language? served;
 
     public bool Available => true;
 
@@ -40,6 +42,8 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
             try
             {
                 server = PhoneServers.Start(settings, this).GetAwaiter().GetResult();
+                served = null;
+                ServeWords();
                 Problem = null;
             }
             catch (Exception error) when (error is IOException or InvalidOperationException or CryptographicException or UnauthorizedAccessException)
@@ -95,6 +99,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
     /// <summary>Hands what the server heard since the last step to the game; called on the frame thread.</summary>
     public void Deliver(Engine engine)
     {
+        ServeWords();
         if (inbox.IsEmpty)
             return;
         engine.Post(() =>
@@ -105,6 +110,16 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
                     heard(listener);
             }
         });
+    }
+
+    /// <summary>Gives the server the page's words anew when the language has changed; on the frame thread.</summary>
+    private void ServeWords()
+    {
+        var language = Languages.Current;
+        if (server is null || language == served)
+            return;
+        served = language;
+        server.Words = PageWords.Of(language.Code, PhonePageTexts.BeforeWelcome(language));
     }
 
     void IPhoneEvents.Connected(int connection, string userAgent) => Hear(l => l.Connected(connection, userAgent));

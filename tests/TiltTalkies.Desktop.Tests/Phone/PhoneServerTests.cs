@@ -3,6 +3,8 @@ using System.Net.WebSockets;
 using System.Text;
 using TiltTalkies.Desktop.Files;
 using TiltTalkies.Desktop.Phone;
+using TiltTalkies.Lang;
+using TiltTalkies.Phone;
 
 namespace TiltTalkies.Desktop.Tests.Phone;
 
@@ -246,5 +248,58 @@ public sealed class PhoneServerTests : IAsyncLifetime
             statuses.Add(response.StatusCode);
         }
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
+    }
+
+    public static TheoryData<string> LanguageCodes => [.. Languages.All.Select(l => l.Code)];
+
+    /// <summary>The page is served in the language it is given: its lang attribute and every word before the welcome.</summary>
+    [Theory]
+    [MemberData(nameof(LanguageCodes))]
+    public async Task ThePageIsServedInTheLanguageItIsGiven(string code)
+    {
+        var language = Languages.ByTag(code)!;
+        var expected = PhonePageTexts.BeforeWelcome(language);
+        server.Words = PageWords.Of(language.Code, expected);
+
+        var html = await (await Get("/")).Content.ReadAsStringAsync();
+
+        Assert.Contains($"<html lang=\"{code}\">", html, StringComparison.Ordinal);
+        var given = DataBlock(html);
+        Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), given.Keys.Order(StringComparer.Ordinal));
+        foreach (var (key, text) in expected)
+            Assert.Equal(text, given[key]);
+        if (language != Languages.English)
+            Assert.NotEqual(Words.CatalogueOf(Languages.English).Find("phone.page.join"), given["phone.page.join"]);
+    }
+
+    /// <summary>A word that would close the data block and open a script stays inside it, as data.</summary>
+    [Theory]
+    [InlineData("</script><script>alert(1)</script>")]
+    [InlineData("</SCRIPT ><!-- & \" '")]
+    public async Task AWordCannotCloseTheDataBlock(string word)
+    {
+        server.Words = PageWords.Of("en", new Dictionary<string, string> { ["phone.page.join"] = word });
+
+        var response = await Get("/");
+        var html = await response.Content.ReadAsStringAsync();
+
+        var start = html.IndexOf(DataBlockStart, StringComparison.Ordinal) + DataBlockStart.Length;
+        var end = html.IndexOf("</script>", start, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain('<', html[start..end]);
+        Assert.Equal(word, DataBlock(html)["phone.page.join"]);
+        Assert.Equal(PhoneServer.ContentPolicy, response.Headers.GetValues("Content-Security-Policy").Single());
+        Assert.DoesNotContain("unsafe-inline", PhoneServer.ContentPolicy, StringComparison.Ordinal);
+    }
+
+    private const string DataBlockStart = "<script type=\"application/json\" id=\"texts\">";
+
+    private static Dictionary<string, string> DataBlock(string html)
+    {
+        var start = html.IndexOf(DataBlockStart, StringComparison.Ordinal);
+        Assert.True(start >= 0, "the page has no data block of words");
+        start += DataBlockStart.Length;
+        var end = html.IndexOf("</script>", start, StringComparison.Ordinal);
+        using var json = System.Text.Json.JsonDocument.Parse(html[start..end]);
+        return json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
     }
 }
