@@ -27,12 +27,11 @@ public sealed class PhoneCertificateTests : IDisposable
         Assert.True(second.MatchesHostname("192.168.1.20"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_private_key_file_is_readable_by_its_user_alone()
     {
-        Skip.If(OperatingSystem.IsWindows(), "Windows keeps a file's access in its list, not in mode bits.");
         if (OperatingSystem.IsWindows())
-            return;
+            throw new Xunit.Sdk.XunitException("this check needs a Unix file system: Windows keeps a file's access in its list, not in mode bits");
         using var made = PhoneCertificate.LoadOrMake(files, ["localhost"], TextWriter.Null);
 
         var mode = File.GetUnixFileMode(Path.Combine(folder, PhoneCertificate.KeyFile));

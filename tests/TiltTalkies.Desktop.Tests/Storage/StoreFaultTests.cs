@@ -78,18 +78,18 @@ public sealed class StoreFaultTests : IDisposable
     /// full disk or a failing sector would) leaves none of its rows, and not the party's state that came with it.
     /// </summary>
     [Theory]
-    [InlineData("rounds")]
-    [InlineData("round_titles")]
-    [InlineData("shown")]
-    [InlineData("party")]
-    public void A_round_the_file_refuses_part_way_leaves_nothing_of_it_and_the_party_as_it_was(string refusingTable)
+    [InlineData("CREATE TRIGGER refuse BEFORE INSERT ON rounds BEGIN SELECT RAISE(ABORT, 'refused'); END")]
+    [InlineData("CREATE TRIGGER refuse BEFORE INSERT ON round_titles BEGIN SELECT RAISE(ABORT, 'refused'); END")]
+    [InlineData("CREATE TRIGGER refuse BEFORE INSERT ON shown BEGIN SELECT RAISE(ABORT, 'refused'); END")]
+    [InlineData("CREATE TRIGGER refuse BEFORE INSERT ON party BEGIN SELECT RAISE(ABORT, 'refused'); END")]
+    public void A_round_the_file_refuses_part_way_leaves_nothing_of_it_and_the_party_as_it_was(string refusingTrigger)
     {
         MakeGoodStore();
         using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
         {
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = $"CREATE TRIGGER refuse BEFORE INSERT ON {refusingTable} BEGIN SELECT RAISE(ABORT, 'refused'); END";
+            command.CommandText = refusingTrigger;
             command.ExecuteNonQuery();
         }
 
@@ -105,26 +105,18 @@ public sealed class StoreFaultTests : IDisposable
         again.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_folder_that_cannot_be_written_is_named_as_the_cause_not_a_disk_error()
     {
-        Skip.If(Environment.IsPrivilegedProcess || OperatingSystem.IsWindows(), "an administrator writes into a read-only folder all the same");
-        if (OperatingSystem.IsWindows())
-            return;
         MakeGoodStore();
         SqliteConnection.ClearAllPools();
-        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
+        using (ReadOnlyFolder.Make(folder))
         {
             var (store, errors) = Open(DbPath);
             store.Dispose();
 
             var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains($"its folder {folder} cannot be written (it is read-only)", line);
-        }
-        finally
-        {
-            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 
