@@ -76,13 +76,6 @@ public sealed class MemoryPlayStore : IPlayStore
         places.Remove(deck);
     }
 
-    /// <summary>Puts back a round recorded in an earlier run, so that recording it again keeps its stamp.</summary>
-    public void RestoreRound(Guid id, long stamp)
-    {
-        roundStamps[id] = stamp;
-        NextStamp = Math.Max(NextStamp, stamp + 1);
-    }
-
     /// <summary>The stamp a round's titles get: a round recorded again (a corrected verdict) keeps its first one.</summary>
     public long StampOf(Guid roundId)
     {
