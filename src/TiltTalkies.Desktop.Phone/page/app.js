@@ -76,7 +76,7 @@
       if (m.t === "welcome") welcome(m);
       else if (m.t === "view") view(m);
       else if (m.t === "buzz") buzz(m.pattern);
-      else if (m.t === "bye") bye(m.line);
+      else if (m.t === "bye") bye(m);
     };
     socket.onclose = () => {
       socket = null;
@@ -101,15 +101,22 @@
     startMotion();
   }
 
-  function bye(line) {
+  // What the page does after the TV closed it follows the reason's code; the line, in the TV's language, is only shown.
+  // Where the phone is no longer paired its secret is forgotten; where it needs a new code the six digits are asked for.
+  const FORGETS_SECRET = ["stopped", "not-paired", "unpaired"];
+  const WANTS_NEW_CODE = ["not-paired", "unpaired", "code-refused"];
+
+  function bye(m) {
     stopped = true;
-    if (/not paired|no longer paired|stopped/.test(line || "")) {
+    const reason = typeof m.reason === "string" ? m.reason : "";
+    if (FORGETS_SECRET.includes(reason)) {
       secret = null;
       try { localStorage.removeItem(SECRET_KEY); } catch (e) { /* nothing kept */ }
     }
-    $("join-line").textContent = line || say("phone.page.closed", "The TV closed the connection.");
-    $("code-form").hidden = true;
-    $("retry").hidden = false;
+    $("join-line").textContent = m.line || say("phone.page.closed", "The TV closed the connection.");
+    const newCode = WANTS_NEW_CODE.includes(reason);
+    $("code-form").hidden = !newCode;
+    $("retry").hidden = newCode;
     show("join");
   }
 
@@ -276,6 +283,7 @@
     const digits = $("code").value.replace(/\D/g, "");
     if (digits.length !== 6) return;
     code = digits;
+    stopped = false;
     $("code-form").hidden = true;
     $("join-line").textContent = say("phone.page.joining", "Joining\u2026");
     connect();

@@ -48,8 +48,8 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
             }
             catch (Exception error) when (error is IOException or InvalidOperationException or CryptographicException or UnauthorizedAccessException)
             {
-                Problem = $"the phone server could not listen ({error.Message}).";
-                settings.Errors.WriteLine("Tilt Talkies: " + Problem);
+                Problem = error.Message;
+                settings.Errors.WriteLine("Tilt Talkies: " + Words.Resolve(PhoneTexts.CouldNotListen(error.Message), Languages.English));
                 return null;
             }
         }
@@ -69,8 +69,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
 
     public void Send(int connection, string message) => server?.Send(connection, message);
 
-    public void Drop(int connection, string reason) =>
-        server?.Close(connection, "closed by the game", PhoneSchema.Write(new PhoneOut { T = "bye", Line = reason }));
+    public void Drop(int connection, string farewell) => server?.Close(connection, "closed by the game", farewell);
 
     public byte[] SecretBytes(int count) => RandomNumberGenerator.GetBytes(count);
 

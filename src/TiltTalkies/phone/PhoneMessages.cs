@@ -43,7 +43,7 @@ public sealed record PhoneIn
 /// <summary>A message to a phone's page; only the fields of its kind are written.</summary>
 public sealed record PhoneOut
 {
-    /// <summary>welcome, view, buzz.</summary>
+    /// <summary>welcome, view, buzz or bye.</summary>
     public string T { get; init; } = "";
 
     public string? Secret { get; init; }
@@ -64,7 +64,11 @@ public sealed record PhoneOut
     /// <summary>The served font the script title is drawn in.</summary>
     public string? Font { get; init; }
 
+    /// <summary>view: the round's message or the screen's heading; bye: why the TV closed the page, in its language.</summary>
     public string? Line { get; init; }
+
+    /// <summary>bye: the reason as a code (see <see cref="PhoneFarewell.Code"/>), which decides what the page offers.</summary>
+    public string? Reason { get; init; }
 
     public string? Seconds { get; init; }
 

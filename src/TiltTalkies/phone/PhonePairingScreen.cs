@@ -126,7 +126,7 @@ public static class PhonePairingScreen
                 drawnInvite = invite;
                 QrDrawing.Draw(qr, invite is null ? [] : Services.Phone.QrModules(invite));
             }
-            Words.Show(address, room.Addresses is { } a ? a.Secure + "/" : PhoneTexts.NoServer(room.Problem ?? ""));
+            Words.Show(address, room.Addresses is { } a ? a.Secure + "/" : PhoneTexts.NoServer(room.Problem?.Text ?? ""));
             Words.Show(certificate, room.Addresses is { } served
                 ? PhoneTexts.Certificate.Text + " " + PhoneTexts.ByTouch(served.Plain + "/").Text
                 : PhoneTexts.Certificate);

@@ -54,7 +54,7 @@ public sealed class PhoneRoom : IPhoneListener
     public PhoneAddresses? Addresses { get; private set; }
 
     /// <summary>Why the server could not start, when it could not.</summary>
-    public string? Problem { get; private set; }
+    public Line? Problem { get; private set; }
 
     public IReadOnlyList<PairedPhone> Phones => phones;
 
@@ -81,7 +81,7 @@ public sealed class PhoneRoom : IPhoneListener
     public bool Invite()
     {
         Addresses = link.Open();
-        Problem = Addresses is null ? link.Problem ?? "The phone server could not start." : null;
+        Problem = Addresses is null ? ProblemOf(link) : null;
         if (Addresses is null)
         {
             Changed();
@@ -106,7 +106,7 @@ public sealed class PhoneRoom : IPhoneListener
     public void StopAll()
     {
         foreach (var connection in open.Keys.ToList())
-            link.Drop(connection, "The game stopped using the phone.");
+            link.Drop(connection, PhoneFarewell.Message(PhoneBye.Stopped));
         open.Clear();
         lastSent.Clear();
         phones.Clear();
@@ -223,21 +223,21 @@ public sealed class PhoneRoom : IPhoneListener
         var command = PhoneSchema.Parse(message, out var problem);
         if (command is null)
         {
-            Drop(connection, $"The game closed this page's connection: {problem}.");
+            Drop(connection, PhoneBye.BadMessage, problem);
             return;
         }
         var phone = PhoneOn(connection);
         if (command is PhoneCommand.Hello hello)
         {
             if (phone is not null)
-                Drop(connection, "This page is paired already.");
+                Drop(connection, PhoneBye.PairedAlready);
             else
                 Greet(connection, hello);
             return;
         }
         if (phone is null)
         {
-            Drop(connection, "This page is not paired: scan the code on the TV.");
+            Drop(connection, PhoneBye.NotPaired);
             return;
         }
         var isCard = ReferenceEquals(phone, Card);
@@ -288,14 +288,14 @@ public sealed class PhoneRoom : IPhoneListener
             }
             if (phone is null)
             {
-                Drop(connection, "This phone is no longer paired: scan the code on the TV again.");
+                Drop(connection, PhoneBye.Unpaired);
                 return;
             }
             // The phone moves to its new page first, so closing the old one is no loss of the card.
             var old = phone.Connection;
             phone.Connection = connection;
             if (old is { } previous && previous != connection)
-                Drop(previous, "This phone opened the game on another page.");
+                Drop(previous, PhoneBye.OtherPage);
             phone.Browser = BrowserName.Of(open[connection]);
             News = Say("phone.news.back", With("name", phone.Name), With("browser", phone.Browser));
         }
@@ -305,7 +305,7 @@ public sealed class PhoneRoom : IPhoneListener
                 && (hello.Token is { } token ? Pairing.TakeToken(token) : hello.Code is { } code && Pairing.TakeCode(code));
             if (!admitted)
             {
-                Drop(connection, "This code has been used or is not the TV's: show the pairing screen on the TV and scan it again.");
+                Drop(connection, PhoneBye.CodeRefused);
                 Changed();
                 return;
             }
@@ -373,9 +373,10 @@ public sealed class PhoneRoom : IPhoneListener
         };
     }
 
-    private void Drop(int connection, string reason)
+    /// <summary>Closes a page with its reason, in the language spoken on the TV now.</summary>
+    private void Drop(int connection, PhoneBye why, Line? problem = null)
     {
-        link.Drop(connection, reason);
+        link.Drop(connection, PhoneFarewell.Message(why, problem));
         open.Remove(connection);
         lastSent.Remove(connection);
         if (PhoneOn(connection) is { } phone)
@@ -384,6 +385,12 @@ public sealed class PhoneRoom : IPhoneListener
             phone.Connection = null;
         }
     }
+
+    /// <summary>Why the link serves no phone, in the language spoken; the system's own words for its error stay as it gives them.</summary>
+    private static Line ProblemOf(IPhoneLink link) =>
+        !link.Available ? Say("phone.server.none")
+        : link.Problem is { } detail ? PhoneTexts.CouldNotListen(detail)
+        : Say("phone.server.no-start");
 
     private PairedPhone? PhoneOn(int connection) => phones.FirstOrDefault(p => p.Connection == connection);
 

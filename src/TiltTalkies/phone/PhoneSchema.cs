@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using TiltTalkies.Lang;
+using static TiltTalkies.Lang.Words;
 
 namespace TiltTalkies.Phone;
 
@@ -35,11 +37,12 @@ public static class PhoneSchema
     /// <summary>Gravity beyond this many g is no reading of a phone held still.</summary>
     public const double MaxGravity = 4.0;
 
-    public static PhoneCommand? Parse(string text, out string? problem)
+    /// <summary>The command a message reads as, or null with <paramref name="problem"/> saying what was wrong, keyed.</summary>
+    public static PhoneCommand? Parse(string text, out Line? problem)
     {
         problem = null;
         if (text.Length > MaxLength)
-            return Refuse("the message is too long", out problem);
+            return Refuse(Say("phone.problem.too-long"), out problem);
         PhoneIn? m;
         try
         {
@@ -47,10 +50,10 @@ public static class PhoneSchema
         }
         catch (JsonException)
         {
-            return Refuse("the message is not one the game knows", out problem);
+            return Refuse(Say("phone.problem.unknown"), out problem);
         }
         if (m is null)
-            return Refuse("the message is empty", out problem);
+            return Refuse(Say("phone.problem.empty"), out problem);
         var command = m.T switch
         {
             "hello" when Only(m, hello: true) && HelloOf(m) is { } h => h,
@@ -61,10 +64,10 @@ public static class PhoneSchema
             "take" when Only(m) => new PhoneCommand.Take(),
             _ => (PhoneCommand?)null,
         };
-        return command ?? Refuse("the message does not fit its kind", out problem);
+        return command ?? Refuse(Say("phone.problem.misfit"), out problem);
     }
 
-    private static PhoneCommand? Refuse(string why, out string? problem)
+    private static PhoneCommand? Refuse(Line why, out Line? problem)
     {
         problem = why;
         return null;

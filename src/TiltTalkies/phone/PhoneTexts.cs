@@ -20,6 +20,9 @@ public static class PhoneTexts
 
     public static Line NoServer(string problem) => Say("phone.no-server", With("problem", problem));
 
+    /// <summary>Why the server did not start: the system's own words for the error stay as it gives them.</summary>
+    public static Line CouldNotListen(string detail) => Say("phone.server.no-listen", With("detail", detail));
+
     /// <summary>Where a phone that refused the certificate still plays, by touch.</summary>
     public static Line ByTouch(string plainAddress) => Say("phone.by-touch", With("address", plainAddress));
 

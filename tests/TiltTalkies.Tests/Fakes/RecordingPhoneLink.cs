@@ -18,13 +18,17 @@ public sealed class RecordingPhoneLink(FakeSensors sensors) : IPhoneLink
 
     public string? Problem { get; set; }
 
+    /// <summary>The server cannot listen: <see cref="Open"/> gives no addresses (and <see cref="Problem"/> says why).</summary>
+    public bool Refusing { get; set; }
+
     public IPhoneListener? Listener { get; set; }
 
     public int Opens { get; private set; }
 
     public List<(int Connection, string Message)> Sent { get; } = [];
 
-    public List<(int Connection, string Reason)> Dropped { get; } = [];
+    /// <summary>Each page closed, with the farewell message it was sent last.</summary>
+    public List<(int Connection, string Farewell)> Dropped { get; } = [];
 
     public List<Vector3?> Tilts { get; } = [];
 
@@ -34,7 +38,7 @@ public sealed class RecordingPhoneLink(FakeSensors sensors) : IPhoneLink
 
     public PhoneAddresses? Open()
     {
-        if (!Available)
+        if (!Available || Refusing)
             return null;
         Opens++;
         Listening = true;
@@ -56,11 +60,11 @@ public sealed class RecordingPhoneLink(FakeSensors sensors) : IPhoneLink
             Sent.Add((connection, message));
     }
 
-    public void Drop(int connection, string reason)
+    public void Drop(int connection, string farewell)
     {
         if (!Pages.Remove(connection))
             return;
-        Dropped.Add((connection, reason));
+        Dropped.Add((connection, farewell));
         Listener?.Disconnected(connection);
     }
 

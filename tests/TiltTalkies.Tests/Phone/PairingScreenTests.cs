@@ -57,6 +57,31 @@ public sealed class PairingScreenTests
         Assert.Equal(PhonePairingScreen.DoneName, FocusNavigator.Current(Root)?.Owner.Name);
     }
 
+    public static TheoryData<string, bool, string?, string> NoServer() => new()
+    {
+        { "en", true, null, "No phone can join: The phone server could not start." },
+        { "en", true, "Address already in use", "No phone can join: the phone server could not listen (Address already in use)." },
+        { "en", false, null, "No phone can join: This system cannot serve a phone." },
+        // The system's own words for the error stay as it gives them.
+        { "ml", true, "Address already in use", "ഒരു ഫോണിനും ചേരാനാവില്ല: ഫോൺ സെർവറിന് ബന്ധങ്ങൾ സ്വീകരിക്കാനായില്ല (Address already in use)." },
+        { "ta", true, null, "எந்த ஃபோனும் சேர முடியாது: ஃபோன் சர்வர் தொடங்கவில்லை." },
+        { "hi", false, null, "कोई फ़ोन नहीं जुड़ सकता: इस सिस्टम पर फ़ोन से नहीं खेला जा सकता।" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoServer))]
+    public void A_server_that_cannot_start_says_why_in_the_language_chosen(string language, bool available, string? detail, string shown)
+    {
+        TiltTalkies.Lang.Languages.Choose(TiltTalkies.Lang.Languages.ByTag(language)!);
+        world.Phone.Available = available;
+        world.Phone.Refusing = true;
+        world.Phone.Problem = detail;
+
+        PressByKeys(PhonePairingScreen.OpenerName);
+
+        Assert.Equal(shown, Text(PhonePairingScreen.AddressName));
+    }
+
     [Fact]
     public void A_paired_page_shows_as_phone_connected_with_its_browser()
     {

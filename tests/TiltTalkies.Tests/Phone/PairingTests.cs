@@ -26,19 +26,19 @@ public sealed class PairingTests
         Assert.False(rig.Dropped(page));
     }
 
-    public static TheoryData<string, string> Refused() => new()
+    public static TheoryData<string, string, string> Refused() => new()
     {
-        { "a token that is not the invite's", PhoneRig.Hello("token", new string('a', 32)) },
-        { "a token one digit short", PhoneRig.Hello("token", new string('a', 31)) },
-        { "no token at all", """{"t":"hello"}""" },
-        { "a secret no phone was given", PhoneRig.Hello("secret", new string('b', 64)) },
-        { "token and code together", """{"t":"hello","token":"00000000000000000000000000000000","code":"123456"}""" },
-        { "a code of five digits", PhoneRig.Hello("code", "12345") },
+        { "a token that is not the invite's", PhoneRig.Hello("token", new string('a', 32)), "code-refused" },
+        { "a token one digit short", PhoneRig.Hello("token", new string('a', 31)), "bad-message" },
+        { "no token at all", """{"t":"hello"}""", "bad-message" },
+        { "a secret no phone was given", PhoneRig.Hello("secret", new string('b', 64)), "unpaired" },
+        { "token and code together", """{"t":"hello","token":"00000000000000000000000000000000","code":"123456"}""", "bad-message" },
+        { "a code of five digits", PhoneRig.Hello("code", "12345"), "bad-message" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_page_without_a_good_way_in_is_closed_with_a_reason_and_the_card_plays_on(string why, string hello)
+    public void A_page_without_a_good_way_in_is_closed_with_a_reason_and_the_card_plays_on(string why, string hello, string reason)
     {
         var card = rig.Pair();
         var stranger = rig.Link.Connect();
@@ -46,7 +46,8 @@ public sealed class PairingTests
         rig.Link.Say(stranger, hello);
 
         Assert.True(rig.Dropped(stranger), why);
-        Assert.NotEmpty(rig.Link.Dropped.Single().Reason);
+        Assert.Equal(reason, rig.Reason(stranger));
+        Assert.NotEmpty(rig.Farewell(stranger).GetProperty("line").GetString()!);
         Assert.False(rig.Dropped(card));
         Assert.Single(rig.Room.Phones);
     }
@@ -95,6 +96,7 @@ public sealed class PairingTests
         rig.Link.Say(late, PhoneRig.Hello("code", code));
 
         Assert.True(rig.Dropped(late));
+        Assert.Equal("code-refused", rig.Reason(late));
         Assert.Empty(rig.Room.Phones);
     }
 
@@ -129,6 +131,7 @@ public sealed class PairingTests
         var again = rig.Link.Connect();
         rig.Link.Say(again, PhoneRig.Hello("secret", secret));
         Assert.True(rig.Dropped(again));
+        Assert.Equal("unpaired", rig.Reason(again));
     }
 
     [Fact]

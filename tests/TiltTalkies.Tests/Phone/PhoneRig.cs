@@ -47,4 +47,11 @@ internal sealed class PhoneRig
         Link.SentTo(page).Select(s => JsonDocument.Parse(s).RootElement.Clone()).ToList();
 
     public bool Dropped(int page) => Link.Dropped.Any(d => d.Connection == page);
+
+    /// <summary>The farewell the page was closed with, read as the page reads it.</summary>
+    public JsonElement Farewell(int page) =>
+        JsonDocument.Parse(Link.Dropped.Last(d => d.Connection == page).Farewell).RootElement.Clone();
+
+    /// <summary>The reason code the page was closed with.</summary>
+    public string? Reason(int page) => Farewell(page).GetProperty("reason").GetString();
 }

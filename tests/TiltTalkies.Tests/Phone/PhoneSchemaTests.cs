@@ -29,7 +29,7 @@ public sealed class PhoneSchemaTests
     public void A_message_outside_its_schema_is_refused_with_a_reason(string why, string text)
     {
         Assert.Null(PhoneSchema.Parse(text, out var problem));
-        Assert.False(string.IsNullOrEmpty(problem), why);
+        Assert.False(string.IsNullOrEmpty(problem?.Text), why);
     }
 
     public static TheoryData<string, PhoneCommand> Good() => new()

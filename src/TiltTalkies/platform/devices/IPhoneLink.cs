@@ -19,7 +19,10 @@ public interface IPhoneLink
     /// <summary>Starts the server when it is not running; its addresses, or null when it could not start (see <see cref="Problem"/>).</summary>
     PhoneAddresses? Open();
 
-    /// <summary>Why the server could not start, in one line for the screen; null when it could.</summary>
+    /// <summary>
+    /// The system's own words for why the server could not start (its error's message, as it gives it); null when it
+    /// could, or when it gave none. The game says the sentence around them in its language.
+    /// </summary>
     string? Problem { get; }
 
     /// <summary>Stops the server and closes every connection.</summary>
@@ -28,8 +31,8 @@ public interface IPhoneLink
     /// <summary>Sends one text message to an open connection; a closed one is ignored.</summary>
     void Send(int connection, string message);
 
-    /// <summary>Closes one connection with a reason the page can show; the others play on.</summary>
-    void Drop(int connection, string reason);
+    /// <summary>Closes one connection after a last message, the game's farewell that tells the page why; the others play on.</summary>
+    void Drop(int connection, string farewell);
 
     /// <summary>Random bytes from the system's cryptographic generator, for tokens and secrets.</summary>
     byte[] SecretBytes(int count);
@@ -77,7 +80,8 @@ public sealed class NoPhoneLink : IPhoneLink
 
     public bool Listening => false;
 
-    public string? Problem => "This system cannot serve a phone.";
+    /// <summary>None: that no phone can be served here is told by <see cref="Available"/>.</summary>
+    public string? Problem => null;
 
     public IPhoneListener? Listener { get; set; }
 
@@ -91,7 +95,7 @@ public sealed class NoPhoneLink : IPhoneLink
     {
     }
 
-    public void Drop(int connection, string reason)
+    public void Drop(int connection, string farewell)
     {
     }
 
