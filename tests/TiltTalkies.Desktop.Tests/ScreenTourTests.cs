@@ -49,6 +49,9 @@ public sealed unsafe class ScreenTourTests : IDisposable
         "menu-party-prompt-results", "party-results-resumed", "party-final", "party-rematch-handover", "party-final-ended",
         "party-setup-last-teams", "party-handover-choose",
         "decks", "decks-family", "game-title-once", "menu-second-copy", "gallery",
+        "menu-settings-sound-off",
+        "phone-pairing-connected", "phone-pairing-asking", "phone-pairing-used-up",
+        "phone-notice-gone", "phone-notice-back", "phone-notice-connected", "phone-notice-card",
     ];
 
     // A fixed place, not a fresh temporary name: "My decks" draws the deck folder's path, so two sets compare only
@@ -170,7 +173,112 @@ public sealed unsafe class ScreenTourTests : IDisposable
             gallery.Frames(3);
             tour.Shot(gallery, "gallery", "Scroll");
         }
+
+        // Last, on a start and a store of their own (the party above is still on), so that nothing they leave reaches
+        // the screens above.
+        GameStatics.Reset();
+        using (var run = HostRunner.Start("menu", Path.Combine(folder, "phones.json"), storePath: Path.Combine(folder, "phones.db"), seed: Seed, language: SpokenCode))
+        {
+            run.Host.Resize(width, height);
+            run.Frames(3);
+            SoundOff(run, tour);
+            Phones(run, tour);
+        }
     }
+
+    private void SoundOff(HostRunner run, ScreenTour tour)
+    {
+        Click(run, "SettingsButton");
+        Click(run, "SoundOff");
+        tour.Shot(run, "menu-settings-sound-off", "SettingsPanel", () => run.Host.Settings.GetInt(GameSettings.Sound.Key, 1) == 0
+            && !run.Find("SoundOff")!.Require<Button>().Interactable);
+        Click(run, "SoundOn");
+        Click(run, "SettingsDone");
+    }
+
+    /// <summary>
+    /// The pairing screen and the top notice in the states phones bring: pages are played through the room's side of
+    /// the link (the host's server carries no real page here, and ignores what is sent to these connections).
+    /// </summary>
+    private void Phones(HostRunner run, ScreenTour tour)
+    {
+        var room = PhoneRoom.Of(run.Host.Phone);
+        IPhoneListener pages = room;
+        Click(run, PhonePairingScreen.OpenerName);
+        var first = Page(run, pages, PhonePage.First, Hello("token", room.Pairing.Token!));
+        tour.Shot(run, "phone-pairing-connected", PhonePairingScreen.ObjectName,
+            () => Text(run, PhonePairingScreen.StatusName).StartsWith(Keyed("phone.connected"), StringComparison.Ordinal));
+
+        var second = Page(run, pages, PhonePage.Second, Hello("token", room.Pairing.Token!));
+        pages.Received(second, """{"t":"take"}""");
+        run.Frames(3);
+        tour.Shot(run, "phone-pairing-asking", PhonePairingScreen.ObjectName, () => run.Find(PhonePairingScreen.UseName)!.ShownInTree
+            && Text(run, PhonePairingScreen.StatusName) == Keyed("phone.asks", new("name", Keyed("phone.name", Number(2))), new("card", Keyed("phone.name", Number(1)))));
+        Click(run, PhonePairingScreen.NoName);
+
+        var wrong = room.Pairing.Code == "000000" ? "000001" : "000000";
+        for (var i = 0; i < PhonePairing.CodeTries; i++)
+            Page(run, pages, PhonePage.Wrong + i, Hello("code", wrong));
+        tour.Shot(run, "phone-pairing-used-up", PhonePairingScreen.ObjectName, () => Text(run, PhonePairingScreen.StatusName) == Keyed("phone.spent"));
+        Click(run, PhonePairingScreen.DoneName);
+
+        // The card's page goes: the line at the top says how to bring it back, and tells what the other phones do meanwhile.
+        pages.Disconnected(first);
+        run.Frames(3);
+        tour.Shot(run, "phone-notice-gone", PhoneMirror.ObjectName, () => Notice(run) == Keyed("phone.news.gone", Named(1)));
+        var secret = Convert.ToHexStringLower(room.Phones[1].Secret);
+        pages.Disconnected(second);
+        Page(run, pages, PhonePage.Back, Hello("secret", secret));
+        tour.Shot(run, "phone-notice-back", PhoneMirror.ObjectName, () => Notice(run) == Keyed("phone.news.back", Named(2), Browser));
+        room.Invite();
+        Page(run, pages, PhonePage.Third, Hello("token", room.Pairing.Token!));
+        room.EndInvite();
+        run.Frames(3);
+        tour.Shot(run, "phone-notice-connected", PhoneMirror.ObjectName, () => Notice(run) == Keyed("phone.news.connected", Named(3), Browser));
+
+        // A new card is named in the room's news, but the line hides as soon as the card plays: it is put on the line
+        // here, and looked at before the next frame step puts the room's news back, to be seen at the notice's size.
+        var notice = run.Find(PhoneMirror.NoticeName)!.Require<TextLabel>();
+        Words.Show(notice, Line.Of("phone.news.card", Named(3)));
+        tour.Shot(run, "phone-notice-card", PhoneMirror.ObjectName, () => Notice(run) == Keyed("phone.news.card", Named(3)));
+        room.StopAll();
+        run.Frames(3);
+        Assert.Empty(room.Phones);
+    }
+
+    /// <summary>The made-up connections of the tour's pages.</summary>
+    private static class PhonePage
+    {
+        public const int First = 9001;
+        public const int Second = 9002;
+        public const int Back = 9003;
+        public const int Third = 9004;
+        public const int Wrong = 9100;
+    }
+
+    private const string PageAgent = "Mozilla/5.0 (Linux; Android 14) AppleWebKit/537.36 Chrome/131.0 Mobile Safari/537.36";
+
+    /// <summary>The browser the room names for <see cref="PageAgent"/>.</summary>
+    private static readonly Arg Browser = new("browser", "Chrome on Android");
+
+    private static int Page(HostRunner run, IPhoneListener pages, int connection, string hello)
+    {
+        pages.Connected(connection, PageAgent);
+        pages.Received(connection, hello);
+        run.Frames(3);
+        return connection;
+    }
+
+    private static string Hello(string field, string value) => $$"""{"t":"hello","{{field}}":"{{value}}"}""";
+
+    private static string Notice(HostRunner run) => Text(run, PhoneMirror.NoticeName);
+
+    private Arg Named(int number) => new("name", Keyed("phone.name", Number(number)));
+
+    private static Arg Number(int number) => new("number", number.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A keyed text as the tour's language writes it, English included.</summary>
+    private string Keyed(string key, params Arg[] args) => Words.Resolve(Line.Of(key, args), spoken);
 
     private void MenuAndItsDialogs(HostRunner run, ScreenTour tour)
     {

@@ -37,7 +37,8 @@ internal sealed class LabelTypesetter : IDisposable
         var primary = Fonts.Get(label.Font?.TypefaceFor(text), label.Bold);
         var fallback = Fonts.Latin(label.Bold);
         var key = new Key(text, primary, label.AutoSize ? 0f : label.FontSize, label.AutoSize, label.FontSizeMin, label.FontSizeMax,
-            label.CharacterSpacing, label.WordSpacing, label.LineSpacing, label.Wrap, rect.Width, label.AutoSize ? rect.Height : 0f);
+            label.CharacterSpacing, label.WordSpacing, label.LineSpacing, label.Wrap, rect.Width, label.AutoSize ? rect.Height : 0f,
+            label.AutoSize && label.FitsInk);
         if (cache.TryGetValue(key, out var hit))
             return hit;
         var layout = Set(Layouter, LabelSetting.Of(label, text, primary, fallback, rect));
@@ -93,7 +94,8 @@ internal sealed class LabelTypesetter : IDisposable
         var rect = setting.Rect;
         var width = Math.Max(1f, rect.Width);
         return setting.AutoSize
-            ? layouter.Fit(setting.Text, style, Sane(setting.FontSizeMin, 12f), Sane(setting.FontSizeMax, 72f), width, Math.Max(1f, rect.Height), setting.Wrap)
+            ? layouter.Fit(setting.Text, style, Sane(setting.FontSizeMin, 12f), Sane(setting.FontSizeMax, 72f), width, Math.Max(1f, rect.Height), setting.Wrap,
+                setting.FitsInk)
             : layouter.Layout(setting.Text, style, setting.Wrap ? width : float.PositiveInfinity);
     }
 
@@ -116,5 +118,5 @@ internal sealed class LabelTypesetter : IDisposable
     }
 
     private readonly record struct Key(string Text, FontFace Primary, float Size, bool Auto, float Min, float Max,
-        float CharacterSpacing, float WordSpacing, float LineSpacing, bool Wrap, float Width, float Height);
+        float CharacterSpacing, float WordSpacing, float LineSpacing, bool Wrap, float Width, float Height, bool Ink);
 }

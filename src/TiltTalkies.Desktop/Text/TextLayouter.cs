@@ -95,39 +95,63 @@ internal sealed class TextLayouter(TextShaper shaper)
         });
     }
 
-    /// <summary>The largest size in [min, max] at which the text fits the box, laid out at that size.</summary>
-    public TextLayout Fit(string text, TextStyle style, float minSize, float maxSize, float width, float height, bool wrap)
+    /// <summary>
+    /// The largest size in [min, max] at which the text fits the box, laid out at that size; with
+    /// <paramref name="ink"/>, the glyphs' ink must fit the width as well as their advances.
+    /// </summary>
+    public TextLayout Fit(string text, TextStyle style, float minSize, float maxSize, float width, float height, bool wrap, bool ink = false)
     {
         if (!(maxSize >= minSize))
             maxSize = minSize;
         var wrapWidth = wrap ? width : float.PositiveInfinity;
         var best = Layout(text, style.WithSize(maxSize), wrapWidth);
-        if (Fits(best, width, height) || maxSize - minSize < SizeResolution)
+        if (Fits(best, width, height, ink) || maxSize - minSize < SizeResolution)
             return best;
         var low = Layout(text, style.WithSize(minSize), wrapWidth);
-        if (!Fits(low, width, height))
+        if (!Fits(low, width, height, ink))
+        {
+            best.Dispose();
             return low;
+        }
         var lowSize = minSize;
         var highSize = maxSize;
         while (highSize - lowSize > SizeResolution)
         {
             var mid = (lowSize + highSize) / 2f;
             var trial = Layout(text, style.WithSize(mid), wrapWidth);
-            if (Fits(trial, width, height))
+            if (Fits(trial, width, height, ink))
             {
+                low.Dispose();
                 low = trial;
                 lowSize = mid;
             }
             else
             {
+                trial.Dispose();
                 highSize = mid;
             }
         }
+        best.Dispose();
         return low;
     }
 
-    private static bool Fits(TextLayout layout, float width, float height) =>
-        layout.Height <= height + 0.01f && layout.Width <= width + 0.01f;
+    private static bool Fits(TextLayout layout, float width, float height, bool ink) =>
+        layout.Height <= height + 0.01f && layout.Width <= width + 0.01f && (!ink || InkWidth(layout) <= width + 0.01f);
+
+    /// <summary>The widest line measured from the leftmost to the rightmost of its advances and its ink.</summary>
+    private static float InkWidth(TextLayout layout)
+    {
+        var widest = 0f;
+        for (var i = 0; i < layout.Lines.Length; i++)
+        {
+            var line = layout.Lines[i];
+            var glyphs = layout.Ink(i);
+            var left = glyphs.IsEmpty ? 0f : Math.Min(0f, glyphs.Left);
+            var right = glyphs.IsEmpty ? line.Width : Math.Max(line.Width, glyphs.Right);
+            widest = Math.Max(widest, right - left);
+        }
+        return widest;
+    }
 
     /// <summary>Cuts a word too wide for a line into pieces at character-cluster boundaries.</summary>
     private IEnumerable<ShapedRun> Split(string word, TextStyle style, float maxWidth)

@@ -50,15 +50,17 @@ public sealed class Localized : Component
         ScriptFonts.Show(label, Words.Resolve(line, language));
     }
 
-    private readonly record struct Sizing(bool AutoSize, float FontSize, float Min, float Max)
+    private readonly record struct Sizing(bool AutoSize, float FontSize, float Min, float Max, bool FitsInk)
     {
-        public static Sizing Of(TextLabel label) => new(label.AutoSize, label.FontSize, label.FontSizeMin, label.FontSizeMax);
+        public static Sizing Of(TextLabel label) => new(label.AutoSize, label.FontSize, label.FontSizeMin, label.FontSizeMax, label.FitsInk);
 
-        public Sizing Shrinking() => new(true, FontSize, FontSize * Words.SmallestShare, FontSize);
+        /// <summary>A wording longer than the English shrinks until its ink fits too: a trailing mark (a virama) reaches past its letter.</summary>
+        public Sizing Shrinking() => new(true, FontSize, FontSize * Words.SmallestShare, FontSize, true);
 
         public void ApplyTo(TextLabel label)
         {
             label.AutoSize = AutoSize;
+            label.FitsInk = FitsInk;
             label.FontSize = FontSize;
             label.FontSizeMin = Min;
             label.FontSizeMax = Max;

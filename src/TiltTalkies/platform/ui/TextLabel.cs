@@ -22,6 +22,7 @@ public sealed class TextLabel : Component
     private VerticalAlign verticalAlign = VerticalAlign.Middle;
     private bool wrap = true;
     private bool bold;
+    private bool fitsInk;
 
     public string Text { get => text; set => Set(ref text, value ?? ""); }
 
@@ -37,6 +38,12 @@ public sealed class TextLabel : Component
     public float FontSizeMin { get => fontSizeMin; set => Set(ref fontSizeMin, value); }
 
     public float FontSizeMax { get => fontSizeMax; set => Set(ref fontSizeMax, value); }
+
+    /// <summary>
+    /// With auto-size: the size is small enough for the glyphs' ink, a mark reaching past its letter's advance
+    /// included, to stay within the box's width, not only their advances.
+    /// </summary>
+    public bool FitsInk { get => fitsInk; set => Set(ref fitsInk, value); }
 
     public float CharacterSpacing { get => characterSpacing; set => Set(ref characterSpacing, value); }
 
