@@ -1,6 +1,7 @@
 using TiltTalkies.Desktop.Tests;
 using Microsoft.Playwright;
 using TiltTalkies.Game;
+using TiltTalkies.Lang;
 using TiltTalkies.Party;
 using TiltTalkies.Phone;
 using TiltTalkies.Platform;
@@ -34,6 +35,62 @@ public sealed class PhoneEndToEndTests : IDisposable
 
     [Fact]
     public void A_phone_with_no_motion_readings_plays_a_party_turn_by_touch() => PlayATurn(Way.Touch);
+
+    /// <summary>
+    /// The TV closes the page for a reason, in a language other than English: the page shows the TV's sentence and
+    /// offers what the reason's code calls for (the six digits for a code that was refused, Try again otherwise), and
+    /// forgets its secret where the phone is no longer paired.
+    /// </summary>
+    [Theory]
+    [InlineData("ml", "code-refused", true, null)]
+    [InlineData("ta", "stopped", false, true)]
+    [InlineData("hi", "other-page", false, false)]
+    public void A_page_the_tv_closes_says_why_in_the_tvs_language_and_offers_what_the_reason_calls_for(string language, string reason,
+        bool asksForDigits, bool? forgetsSecret) => CloseAndLook(language, reason, asksForDigits, forgetsSecret);
+
+    /// <summary>Has the TV close the page for the reason and looks at what the page says and offers; a page that never had a secret has none to forget.</summary>
+    private static void CloseAndLook(string language, string reason, bool asksForDigits, bool? forgetsSecret)
+    {
+        using var run = HostRunner.Start("menu", language: language, phoneHost: "127.0.0.1");
+        run.Frames(2);
+        var room = PhoneRoom.Of(run.Host.Phone);
+        Press(run, PhonePairingScreen.OpenerName);
+        using var browser = PhoneBrowser.Start();
+        var page = browser.Page;
+        if (reason == "code-refused")
+        {
+            // The address of an invite, with a token that is not the TV's.
+            page.GotoAsync($"{room.Addresses!.Secure}/#{new string('a', PhoneSchema.TokenHexDigits)}").GetAwaiter().GetResult();
+        }
+        else
+        {
+            page.GotoAsync(room.InviteAddress!).GetAwaiter().GetResult();
+            Pump(run, () => room.Phones.Count == 1 && room.Phones[0].Connected, "the phone to pair");
+            Pump(run, () => Kept(page) is not null, "the page to keep its secret");
+            if (reason == "stopped")
+            {
+                Press(run, PhonePairingScreen.StopName);
+            }
+            else
+            {
+                // The same phone opens the game in a second tab, which comes back with the secret the first one kept.
+                var second = browser.Context.NewPageAsync().GetAwaiter().GetResult();
+                second.GotoAsync(room.Addresses!.Secure + "/").GetAwaiter().GetResult();
+            }
+        }
+
+        var expected = Words.Resolve(Line.Of("phone.bye." + reason), Languages.ByTag(language)!);
+        Pump(run, () => page.IsVisibleAsync("#join").GetAwaiter().GetResult()
+            && page.InnerTextAsync("#join-line").GetAwaiter().GetResult() == expected, $"the page to say '{expected}'");
+        Assert.Equal(asksForDigits, page.IsVisibleAsync("#code-form").GetAwaiter().GetResult());
+        Assert.Equal(!asksForDigits, page.IsVisibleAsync("#retry").GetAwaiter().GetResult());
+        if (forgetsSecret is { } forgets)
+            Assert.Equal(forgets, Kept(page) is null);
+    }
+
+    /// <summary>The secret the page keeps to come back with, if any.</summary>
+    private static string? Kept(IPage page) =>
+        page.EvaluateAsync<string?>("() => localStorage.getItem('tilt-talkies-secret')").GetAwaiter().GetResult();
 
     private static void PlayATurn(Way way)
     {
