@@ -356,7 +356,7 @@ public sealed class PhoneRoom : IPhoneListener
         var isCard = ReferenceEquals(phone, Card);
         var buttons = remote.Select((r, i) => new RemoteButton(r.Id, remoteLabels[i])).ToList();
         if (!isCard)
-            buttons.Add(new RemoteButton(TakeId, ReferenceEquals(phone, Asking) ? "Asked: say yes on the TV" : "Use this phone"));
+            buttons.Add(new RemoteButton(TakeId, ReferenceEquals(phone, Asking) ? Get("phone.remote.asked") : PhoneTexts.UseThisPhone.Text));
         if (isCard && screen.InRound)
         {
             return new PhoneOut
@@ -368,7 +368,7 @@ public sealed class PhoneRoom : IPhoneListener
         return new PhoneOut
         {
             T = "view", Mode = screen.InRound ? "wait" : "remote", Name = phone.Name,
-            Line = screen.InRound ? $"{Card?.Name ?? "Another phone"} is the card in this round." : screen.Heading,
+            Line = screen.InRound ? Get("phone.remote.card-is", With("name", Card?.Name ?? Get("phone.remote.another"))) : screen.Heading,
             Buttons = screen.InRound ? buttons.Where(b => b.Id == TakeId).ToList() : buttons,
         };
     }

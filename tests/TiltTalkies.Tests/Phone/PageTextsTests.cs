@@ -28,6 +28,29 @@ public sealed class PageTextsTests
             Assert.Equal(Words.CatalogueOf(language).Find(key), sent[key]);
     }
 
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void The_words_the_tv_puts_on_a_waiting_phone_follow_the_language_chosen_on_the_tv(string code)
+    {
+        var rig = new PhoneRig();
+        var language = Languages.ByTag(code)!;
+        Languages.Choose(language);
+        rig.Pair();
+        var second = rig.Pair();
+        rig.Game.Enter();
+        rig.Game.RunTo(5);
+        string Say(string key, params Arg[] args) => Words.Resolve(Line.Of(key, args), language);
+        string? Take() => rig.LastView(second).GetProperty("buttons").EnumerateArray()
+            .Single(b => b.GetProperty("id").GetString() == PhoneRoom.TakeId).GetProperty("label").GetString();
+
+        Assert.Equal("wait", rig.LastView(second).GetProperty("mode").GetString());
+        Assert.Equal(Say("phone.remote.card-is", new Arg("name", Say("phone.name", new Arg("number", "1")))), rig.LastView(second).GetProperty("line").GetString());
+        Assert.Equal(Say("phone.use"), Take());
+        rig.Link.Say(second, """{"t":"take"}""");
+        rig.Game.World.Frame();
+        Assert.Equal(Say("phone.remote.asked"), Take());
+    }
+
     [Fact]
     public void The_page_s_own_english_is_the_catalogue_s()
     {
