@@ -59,6 +59,24 @@ public sealed class TextLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AutoSizeAskedToFitTheInkShrinksATrailingMarkInsideTheBox()
+    {
+        // Malayalam's Off ends in a virama drawn past its letter's advance: at the size its advances fit, its ink spills over.
+        const string Off = "\u0D13\u0D2B\u0D4D";
+        const float Width = 63f;
+        var style = new TextStyle(fonts.Get("Noto Sans Malayalam", true), fonts.Latin(true), 28f, 0f, 0f, 0f);
+        var layouter = new TextLayouter(shaper);
+
+        using var byAdvance = layouter.Fit(Off, style, 14f, 28f, Width, 70f, wrap: false);
+        using var byInk = layouter.Fit(Off, style, 14f, 28f, Width, 70f, wrap: false, ink: true);
+
+        Assert.True(byAdvance.Ink(0).Right > Width, $"the virama's ink ends at {byAdvance.Ink(0).Right} px, inside {Width} px already");
+        Assert.True(byInk.Size < byAdvance.Size);
+        Assert.InRange(byInk.Ink(0).Right, 0f, Width + 0.01f);
+        Assert.True(byInk.Size > 14f);
+    }
+
     public void Dispose()
     {
         shaper.Dispose();
