@@ -38,12 +38,12 @@ public sealed class PhoneEndToEndTests : IDisposable
 
     /// <summary>
     /// The TV closes the page for a reason, in a language other than English: the page shows the TV's sentence and
-    /// offers what the reason's code calls for (the six digits for a code that was refused, Try again otherwise), and
-    /// forgets its secret where the phone is no longer paired.
+    /// offers what the reason's code calls for (the six digits for a code refused or a phone no longer paired, Try
+    /// again otherwise), and forgets its secret where the phone is no longer paired.
     /// </summary>
     [Theory]
     [InlineData("ml", "code-refused", true, null)]
-    [InlineData("ta", "stopped", false, true)]
+    [InlineData("ta", "unpaired", true, true)]
     [InlineData("hi", "other-page", false, false)]
     public void A_page_the_tv_closes_says_why_in_the_tvs_language_and_offers_what_the_reason_calls_for(string language, string reason,
         bool asksForDigits, bool? forgetsSecret) => CloseAndLook(language, reason, asksForDigits, forgetsSecret);
@@ -62,35 +62,38 @@ public sealed class PhoneEndToEndTests : IDisposable
             // The address of an invite, with a token that is not the TV's.
             page.GotoAsync($"{room.Addresses!.Secure}/#{new string('a', PhoneSchema.TokenHexDigits)}").GetAwaiter().GetResult();
         }
+        else if (reason == "unpaired")
+        {
+            // A page that kept the secret of an earlier evening's pairing comes back with it.
+            page.AddInitScriptAsync($"localStorage.setItem('{SecretKey}', '{new string('b', PhoneSchema.SecretHexDigits)}')").GetAwaiter().GetResult();
+            page.GotoAsync(room.Addresses!.Secure + "/").GetAwaiter().GetResult();
+        }
         else
         {
             page.GotoAsync(room.InviteAddress!).GetAwaiter().GetResult();
             Pump(run, () => room.Phones.Count == 1 && room.Phones[0].Connected, "the phone to pair");
             Pump(run, () => Kept(page) is not null, "the page to keep its secret");
-            if (reason == "stopped")
-            {
-                Press(run, PhonePairingScreen.StopName);
-            }
-            else
-            {
-                // The same phone opens the game in a second tab, which comes back with the secret the first one kept.
-                var second = browser.Context.NewPageAsync().GetAwaiter().GetResult();
-                second.GotoAsync(room.Addresses!.Secure + "/").GetAwaiter().GetResult();
-            }
+            // The same phone opens the game in a second tab, which comes back with the secret the first one kept.
+            var second = browser.Context.NewPageAsync().GetAwaiter().GetResult();
+            second.GotoAsync(room.Addresses!.Secure + "/").GetAwaiter().GetResult();
         }
 
         var expected = Words.Resolve(Line.Of("phone.bye." + reason), Languages.ByTag(language)!);
+        var said = "";
         Pump(run, () => page.IsVisibleAsync("#join").GetAwaiter().GetResult()
-            && page.InnerTextAsync("#join-line").GetAwaiter().GetResult() == expected, $"the page to say '{expected}'");
+            && (said = page.InnerTextAsync("#join-line").GetAwaiter().GetResult()) == expected, () => $"the page to say '{expected}' (it says '{said}')");
         Assert.Equal(asksForDigits, page.IsVisibleAsync("#code-form").GetAwaiter().GetResult());
         Assert.Equal(!asksForDigits, page.IsVisibleAsync("#retry").GetAwaiter().GetResult());
         if (forgetsSecret is { } forgets)
             Assert.Equal(forgets, Kept(page) is null);
     }
 
+    /// <summary>Where the page keeps its secret.</summary>
+    private const string SecretKey = "tilt-talkies-secret";
+
     /// <summary>The secret the page keeps to come back with, if any.</summary>
     private static string? Kept(IPage page) =>
-        page.EvaluateAsync<string?>("() => localStorage.getItem('tilt-talkies-secret')").GetAwaiter().GetResult();
+        page.EvaluateAsync<string?>($"() => localStorage.getItem('{SecretKey}')").GetAwaiter().GetResult();
 
     private static void PlayATurn(Way way)
     {
@@ -219,13 +222,15 @@ public sealed class PhoneEndToEndTests : IDisposable
     }
 
     /// <summary>Steps the host's frames, a little behind real time, until the condition holds; fails after a bounded real wait.</summary>
-    private static void Pump(HostRunner run, Func<bool> condition, string what)
+    private static void Pump(HostRunner run, Func<bool> condition, string what) => Pump(run, condition, () => what);
+
+    private static void Pump(HostRunner run, Func<bool> condition, Func<string> what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(RealSeconds);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
-                Assert.Fail($"Waited {RealSeconds} s in vain for {what}; the TV: {State(run)}.");
+                Assert.Fail($"Waited {RealSeconds} s in vain for {what()}; the TV: {State(run)}.");
             run.Frames();
             Thread.Sleep(4);
         }
