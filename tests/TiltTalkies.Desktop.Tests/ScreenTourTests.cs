@@ -258,8 +258,8 @@ public sealed unsafe class ScreenTourTests : IDisposable
 
     private const string PageAgent = "Mozilla/5.0 (Linux; Android 14) AppleWebKit/537.36 Chrome/131.0 Mobile Safari/537.36";
 
-    /// <summary>The browser the room names for <see cref="PageAgent"/>.</summary>
-    private static readonly Arg Browser = new("browser", "Chrome on Android");
+    /// <summary>The browser the room names for <see cref="PageAgent"/>, in the tour's language.</summary>
+    private Arg Browser => new("browser", Keyed("phone.browser.on", new("browser", "Chrome"), new("system", "Android")));
 
     private static int Page(HostRunner run, IPhoneListener pages, int connection, string hello)
     {

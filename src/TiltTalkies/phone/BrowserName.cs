@@ -1,6 +1,11 @@
+using static TiltTalkies.Lang.Words;
+
 namespace TiltTalkies.Phone;
 
-/// <summary>A short name for a browser from what it calls itself, for the TV's "Phone connected" line.</summary>
+/// <summary>
+/// A short name for a browser from what it calls itself, for the TV's "Phone connected" line, in the language spoken
+/// now: the browsers' and the systems' own names stay as they are.
+/// </summary>
 public static class BrowserName
 {
     public const int MaxLength = 40;
@@ -32,9 +37,9 @@ public static class BrowserName
 
     public static string Of(string userAgent)
     {
-        var browser = Browsers.FirstOrDefault(b => userAgent.Contains(b.Mark, StringComparison.Ordinal)).Name ?? "a browser";
+        var browser = Browsers.FirstOrDefault(b => userAgent.Contains(b.Mark, StringComparison.Ordinal)).Name ?? Get("phone.browser.unknown");
         var system = Systems.FirstOrDefault(s => userAgent.Contains(s.Mark, StringComparison.Ordinal)).Name;
-        var name = system is null ? browser : $"{browser} on {system}";
+        var name = system is null ? browser : Get("phone.browser.on", With("browser", browser), With("system", system));
         return name.Length <= MaxLength ? name : name[..MaxLength];
     }
 }

@@ -296,7 +296,7 @@ public sealed class PhoneRoom : IPhoneListener
             phone.Connection = connection;
             if (old is { } previous && previous != connection)
                 Drop(previous, PhoneBye.OtherPage);
-            phone.Browser = BrowserName.Of(open[connection]);
+            phone.UserAgent = open[connection];
             News = Say("phone.news.back", With("name", phone.Name), With("browser", phone.Browser));
         }
         else
@@ -309,7 +309,7 @@ public sealed class PhoneRoom : IPhoneListener
                 Changed();
                 return;
             }
-            phone = new PairedPhone(nextNumber++, Pairing.NewSecret(), BrowserName.Of(open[connection])) { Connection = connection };
+            phone = new PairedPhone(nextNumber++, Pairing.NewSecret(), open[connection]) { Connection = connection };
             phones.Add(phone);
             Card ??= phone;
             News = Say("phone.news.connected", With("name", phone.Name), With("browser", phone.Browser));
