@@ -145,6 +145,27 @@ public sealed class PartyOwnDeckTests
     }
 
     [Theory]
+    [InlineData("Party", false)]
+    [InlineData("HandOver", true)]
+    public void A_deck_picker_opened_before_the_folder_is_read_fills_in_when_the_read_is_done(string prefix, bool savedParty)
+    {
+        Folder.Put("films.csv", Films);
+        if (savedParty)
+            Seed(Party("TamilMovies", "mix", chooseEachTurn: true));
+        rig.Game.World.Worker.Hold = true;
+        rig.Load(SceneCatalog.Party);
+        Assert.Equal(OwnDeckCarousel.NoDecks, Note(prefix));
+        Assert.False(rig.Shown(prefix + "Own.Deck"));
+
+        rig.Game.World.Worker.Release();
+        rig.Game.World.Frame();
+        rig.Game.World.Frame();
+        Assert.Equal("films \u00B7 3 titles", Caption(prefix + "Own.Deck"));
+        Assert.True(rig.Press(prefix + "Own.Deck"));
+        Assert.True(CanPress(prefix == "Party" ? PartySetupScreen.Start : PartyHandOverScreen.Start));
+    }
+
+    [Theory]
     [InlineData(false, false, "The deck \u201Cfilms\u201D is no longer among your decks.")]
     [InlineData(true, false, "The deck \u201Cfilms\u201D is no longer among your decks.")]
     [InlineData(false, true, "The deck \u201Cfilms\u201D cannot be played now: it holds no title that can be played.")]
