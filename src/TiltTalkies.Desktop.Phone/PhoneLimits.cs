@@ -24,6 +24,15 @@ internal static class PhoneLimits
     public static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(2);
     public static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long a socket that sent its close waits for the page's answer before it cuts the connection.</summary>
+    public static readonly TimeSpan CloseAnswerWait = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a stopping server waits for the pages it told why they close to take the close.</summary>
+    public static readonly TimeSpan FarewellGrace = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long a stopping server waits for the rest of its connections before it cuts them off.</summary>
+    public static readonly TimeSpan StopGrace = TimeSpan.FromMilliseconds(500);
+
     /// <summary>The port the server tries first; a taken one gives way to one the system chooses.</summary>
     public const int DefaultPort = 47800;
 }

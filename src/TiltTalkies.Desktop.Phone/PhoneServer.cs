@@ -237,8 +237,18 @@ internal sealed class PhoneServer : IPhoneServer
 
     public async ValueTask DisposeAsync()
     {
-        // The pages were told why; a socket that does not close in time is cut off.
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMilliseconds(500));
+        // Pages just told why they close get the time to read it and answer the close: stopping the server at once
+        // would cut them off, and a page on a busy machine would see only a lost connection. Pages told nothing are
+        // cut off after the short grace below.
+        var closing = sockets.Values.Where(s => s.Closing).Select(s => s.Ended).ToList();
+        try
+        {
+            await Task.WhenAll(closing).WaitAsync(PhoneLimits.FarewellGrace).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+        }
+        using var timeout = new CancellationTokenSource(PhoneLimits.StopGrace);
         try
         {
             await app.StopAsync(timeout.Token).ConfigureAwait(false);

@@ -16,9 +16,16 @@ internal sealed class PhoneSocket(int id, WebSocket socket, IPhoneEvents events,
     private readonly Channel<string> outbox = Channel.CreateBounded<string>(new BoundedChannelOptions(64) { FullMode = BoundedChannelFullMode.DropOldest });
     private readonly TokenBucket rate = new(PhoneLimits.MessageBurst, PhoneLimits.MessagesPerSecond, now);
     private readonly CancellationTokenSource stop = new();
+    private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private (WebSocketCloseStatus Status, string Reason) closing = (WebSocketCloseStatus.NormalClosure, "");
 
     public int Id => id;
+
+    /// <summary>Whether the game has told this page why it closes.</summary>
+    public bool Closing { get; private set; }
+
+    /// <summary>Done when the socket is closed and the game told of it.</summary>
+    public Task Ended => ended.Task;
 
     public void Send(string message) => outbox.Writer.TryWrite(message);
 
@@ -26,6 +33,7 @@ internal sealed class PhoneSocket(int id, WebSocket socket, IPhoneEvents events,
     public void Close(string why, string message)
     {
         closing = (WebSocketCloseStatus.PolicyViolation, why);
+        Closing = true;
         outbox.Writer.TryWrite(message);
         outbox.Writer.TryComplete();
     }
@@ -56,6 +64,7 @@ internal sealed class PhoneSocket(int id, WebSocket socket, IPhoneEvents events,
             await AwaitPagesClose().ConfigureAwait(false);
             socket.Abort();
             events.Disconnected(id);
+            ended.TrySetResult();
         }
     }
 
@@ -154,6 +163,9 @@ internal sealed class PhoneSocket(int id, WebSocket socket, IPhoneEvents events,
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(1));
             await socket.CloseOutputAsync(closing.Status, closing.Reason, timeout.Token).ConfigureAwait(false);
         }
-        await stop.CancelAsync().ConfigureAwait(false);
+        // The page's answer to the close ends the reading. Cancelling the read now would abort the connection, and
+        // the server's output not yet on the wire (the last message that says why) with it; a page that never
+        // answers is cut off after a while.
+        stop.CancelAfter(PhoneLimits.CloseAnswerWait);
     }
 }

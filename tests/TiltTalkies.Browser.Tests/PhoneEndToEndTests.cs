@@ -39,11 +39,12 @@ public sealed class PhoneEndToEndTests : IDisposable
     /// <summary>
     /// The TV closes the page for a reason, in a language other than English: the page shows the TV's sentence and
     /// offers what the reason's code calls for (the six digits for a code refused or a phone no longer paired, Try
-    /// again otherwise), and forgets its secret where the phone is no longer paired.
+    /// again otherwise), and forgets its secret where the phone is no longer paired or the TV stopped using it.
     /// </summary>
     [Theory]
     [InlineData("ml", "code-refused", true, null)]
     [InlineData("ta", "unpaired", true, true)]
+    [InlineData("kn", "stopped", false, true)]
     [InlineData("hi", "other-page", false, false)]
     public void A_page_the_tv_closes_says_why_in_the_tvs_language_and_offers_what_the_reason_calls_for(string language, string reason,
         bool asksForDigits, bool? forgetsSecret) => CloseAndLook(language, reason, asksForDigits, forgetsSecret);
@@ -73,9 +74,17 @@ public sealed class PhoneEndToEndTests : IDisposable
             page.GotoAsync(room.InviteAddress!).GetAwaiter().GetResult();
             Pump(run, () => room.Phones.Count == 1 && room.Phones[0].Connected, "the phone to pair");
             Pump(run, () => Kept(page) is not null, "the page to keep its secret");
-            // The same phone opens the game in a second tab, which comes back with the secret the first one kept.
-            var second = browser.Context.NewPageAsync().GetAwaiter().GetResult();
-            second.GotoAsync(room.Addresses!.Secure + "/").GetAwaiter().GetResult();
+            if (reason == "stopped")
+            {
+                // The server stops just after it tells the page why: the page still reads it.
+                Press(run, PhonePairingScreen.StopName);
+            }
+            else
+            {
+                // The same phone opens the game in a second tab, which comes back with the secret the first one kept.
+                var second = browser.Context.NewPageAsync().GetAwaiter().GetResult();
+                second.GotoAsync(room.Addresses!.Secure + "/").GetAwaiter().GetResult();
+            }
         }
 
         var expected = Words.Resolve(Line.Of("phone.bye." + reason), Languages.ByTag(language)!);

@@ -22,6 +22,7 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
 
     private readonly ConcurrentQueue<Action<IPhoneListener>> inbox = new();
     private IPhoneServer? server;
+    private Task stopping = Task.CompletedTask;
     private Language? served;
 
     public bool Available => true;
@@ -39,6 +40,8 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
     {
         if (server is null)
         {
+            // A server still giving its pages their farewells holds the port the code on the TV would name.
+            Settle();
             try
             {
                 server = PhoneServers.Start(settings, this).GetAwaiter().GetResult();
@@ -64,8 +67,12 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
         if (running is null)
             return;
         sensors.SetPhone(null);
-        running.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        // The server stops on its own threads: the frame does not wait while the pages take their farewells.
+        stopping = running.DisposeAsync().AsTask();
     }
+
+    /// <summary>Waits for a server that is stopping to have stopped.</summary>
+    private void Settle() => stopping.GetAwaiter().GetResult();
 
     public void Send(int connection, string message) => server?.Send(connection, message);
 
@@ -133,5 +140,9 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
         wake();
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        Close();
+        Settle();
+    }
 }
