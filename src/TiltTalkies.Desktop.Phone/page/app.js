@@ -81,7 +81,15 @@
     socket.onclose = () => {
       socket = null;
       releaseWakeLock();
-      if (stopped || !secret || document.hidden) return;
+      if (stopped || document.hidden) return;
+      if (!secret) {
+        // Cut off before it was paired, with no word from the TV: it asks for the digits rather than wait on.
+        $("join-line").textContent = say("phone.page.closed", "The TV closed the connection.");
+        $("code-form").hidden = false;
+        $("retry").hidden = true;
+        show("join");
+        return;
+      }
       $("join-line").textContent = say("phone.page.lost", "The connection to the TV was lost; trying again\u2026");
       show("join");
       setTimeout(connect, retryMs);
