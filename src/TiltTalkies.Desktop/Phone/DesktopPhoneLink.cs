@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
+using TiltTalkies.Desktop.Files;
 using TiltTalkies.Desktop.Input;
 using TiltTalkies.Lang;
 using TiltTalkies.Phone;
@@ -14,37 +16,39 @@ namespace TiltTalkies.Desktop.Phone;
 /// and handed to the game at the next frame step, on the frame thread; the phone's gravity joins the desktop's other
 /// tilt sources and its touches enter as the clicker's keys.
 /// </summary>
-internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSensors sensors, Func<InputRouter?> router, Action wake)
-    : IPhoneLink, IPhoneEvents, IDisposable
+internal sealed class DesktopPhoneLink(PhoneLinkPlaces places, DesktopSensors sensors, Func<InputRouter?> router, Action wake)
+    : IPhoneLink, IDisposable
 {
     /// <summary>Tells the phone's keys apart from the keyboard's and the pads' for their release.</summary>
     private const int KeySourceBase = 0x5000_0000;
 
     private readonly ConcurrentQueue<Action<IPhoneListener>> inbox = new();
-    private IPhoneServer? server;
+    // The running server, typed by what every object is: the frame step asks whether there is one, and an access
+    // typed by the server's interface would load the server's assembly on a plain start.
+    private IAsyncDisposable? running;
     private Task stopping = Task.CompletedTask;
     private Language? served;
 
     public bool Available => true;
 
-    public bool Listening => server is not null;
+    public bool Listening => running is not null;
 
     public string? Problem { get; private set; }
 
     public IPhoneListener? Listener { get; set; }
 
     /// <summary>The running server, for tests that look at its ports and names.</summary>
-    internal IPhoneServer? Server => server;
+    internal IPhoneServer? Server => running as IPhoneServer;
 
     public PhoneAddresses? Open()
     {
-        if (server is null)
+        if (running is null)
         {
             // A server still giving its pages their farewells holds the port the code on the TV would name.
             Settle();
             try
             {
-                server = PhoneServers.Start(settings, this).GetAwaiter().GetResult();
+                running = StartServer();
                 served = null;
                 ServeWords();
                 Problem = null;
@@ -52,31 +56,47 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
             catch (Exception error) when (error is IOException or InvalidOperationException or CryptographicException or UnauthorizedAccessException)
             {
                 Problem = error.Message;
-                settings.Errors.WriteLine("Tilt Talkies: " + Words.Resolve(PhoneTexts.CouldNotListen(error.Message), Languages.English));
+                places.Errors.WriteLine("Tilt Talkies: " + Words.Resolve(PhoneTexts.CouldNotListen(error.Message), Languages.English));
                 return null;
             }
         }
+        var server = (IPhoneServer)running;
         var host = server.AdvertisedHost.Contains(':', StringComparison.Ordinal) ? $"[{server.AdvertisedHost}]" : server.AdvertisedHost;
         return new PhoneAddresses($"https://{host}:{server.SecurePort}", $"http://{host}:{server.PlainPort}", server.SecurePort);
     }
 
+    /// <summary>Starts the server; a method of its own, since compiling it loads the server's assembly.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private IPhoneServer StartServer()
+    {
+        var settings = new PhoneServerSettings
+        {
+            Port = places.Port,
+            AdvertisedHost = places.AdvertisedHost,
+            CertificateFiles = places.PerUserFolder is null ? null : new PerUserKeptFiles(places.PerUserFolder),
+            FontsDirectory = places.FontsDirectory,
+            Errors = places.Errors,
+        };
+        return PhoneServers.Start(settings, new ServerEvents(this)).GetAwaiter().GetResult();
+    }
+
     public void Close()
     {
-        var running = server;
-        server = null;
-        if (running is null)
+        var stopped = running;
+        running = null;
+        if (stopped is null)
             return;
         sensors.SetPhone(null);
         // The server stops on its own threads: the frame does not wait while the pages take their farewells.
-        stopping = running.DisposeAsync().AsTask();
+        stopping = stopped.DisposeAsync().AsTask();
     }
 
     /// <summary>Waits for a server that is stopping to have stopped.</summary>
     private void Settle() => stopping.GetAwaiter().GetResult();
 
-    public void Send(int connection, string message) => server?.Send(connection, message);
+    public void Send(int connection, string message) => Server?.Send(connection, message);
 
-    public void Drop(int connection, string farewell) => server?.Close(connection, "closed by the game", farewell);
+    public void Drop(int connection, string farewell) => Server?.Close(connection, "closed by the game", farewell);
 
     public byte[] SecretBytes(int count) => RandomNumberGenerator.GetBytes(count);
 
@@ -122,17 +142,32 @@ internal sealed class DesktopPhoneLink(PhoneServerSettings settings, DesktopSens
     private void ServeWords()
     {
         var language = Languages.Current;
-        if (server is null || language == served)
+        // Asked in every frame step: only a running server's words are looked at, since the server's types load
+        // its assembly, which a plain start never needs.
+        if (!Listening || language == served)
             return;
         served = language;
-        server.Words = PageWords.Of(language.Code, PhonePageTexts.BeforeWelcome(language));
+        GiveWords(language);
     }
 
-    void IPhoneEvents.Connected(int connection, string userAgent) => Hear(l => l.Connected(connection, userAgent));
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GiveWords(Language language)
+    {
+        Server!.Words = PageWords.Of(language.Code, PhonePageTexts.BeforeWelcome(language));
+    }
 
-    void IPhoneEvents.Received(int connection, string message) => Hear(l => l.Received(connection, message));
+    /// <summary>
+    /// What the server's threads hear, for the game. A type of its own: the server's interface it implements is
+    /// loaded with the server, not with the link a plain start makes.
+    /// </summary>
+    private sealed class ServerEvents(DesktopPhoneLink link) : IPhoneEvents
+    {
+        public void Connected(int connection, string userAgent) => link.Hear(l => l.Connected(connection, userAgent));
 
-    void IPhoneEvents.Disconnected(int connection) => Hear(l => l.Disconnected(connection));
+        public void Received(int connection, string message) => link.Hear(l => l.Received(connection, message));
+
+        public void Disconnected(int connection) => link.Hear(l => l.Disconnected(connection));
+    }
 
     private void Hear(Action<IPhoneListener> heard)
     {

@@ -1,5 +1,4 @@
 using SDL;
-using TiltTalkies.Desktop.Files;
 using TiltTalkies.Desktop.Hosting;
 using TiltTalkies.Desktop.Input;
 
@@ -8,18 +7,8 @@ namespace TiltTalkies.Desktop.Phone;
 /// <summary>How the host makes its phone link: from the command line's port and name, the certificate beside the play store.</summary>
 internal static unsafe class PhoneHosting
 {
-    public static DesktopPhoneLink Link(HostOptions options, HostSetup setup, string? perUserFolder, DesktopSensors sensors, Func<InputRouter?> router)
-    {
-        var settings = new PhoneServerSettings
-        {
-            Port = options.PhonePort,
-            AdvertisedHost = options.PhoneHost,
-            CertificateFiles = perUserFolder is null ? null : new PerUserKeptFiles(perUserFolder),
-            FontsDirectory = setup.FontsDirectory,
-            Errors = setup.Errors,
-        };
-        return new DesktopPhoneLink(settings, sensors, router, Wake);
-    }
+    public static DesktopPhoneLink Link(HostOptions options, HostSetup setup, string? perUserFolder, DesktopSensors sensors, Func<InputRouter?> router) =>
+        new(new PhoneLinkPlaces(options.PhonePort, options.PhoneHost, perUserFolder, setup.FontsDirectory, setup.Errors), sensors, router, Wake);
 
     /// <summary>Wakes the frame loop from its event wait, from any thread, so what a phone said is seen at once.</summary>
     private static void Wake()
