@@ -15,8 +15,12 @@
 #     fill-store);
 #   - CPU over 10 s in each state: the bare window, the menu, a round with no input, the round's pause panel and
 #     the results (user and system time of all threads, from /proc/PID/stat);
-#   - peak RSS (VmHWM) in each state, and where the menu's resident memory lies beside the bare window's, from
-#     /proc/PID/smaps, by mapping;
+#   - peak RSS (VmHWM) in each state, and where the resident memory of the menu, the round and the results lies
+#     beside the bare window's, from /proc/PID/smaps, by mapping, with the managed heap's part of it (the host
+#     prints it on SIGUSR1 with TILTTALKIES_MEMORY_PROBE=1: the bytes on the heap, collected or not, and the
+#     collections so far); the published folders leave the page cache first, so that both programs' files are
+#     read in by the same path however the publish wrote them (the read-ahead decides how much of a mapped file is
+#     resident);
 #   - a key press to the frame that shows "Correct": from just before the press is flushed to the X server
 #     (bench/TiltTalkies.Bench press-keys, through the test extension) to the end of the present of the first frame
 #     stepped after it (the host prints that time with TILTTALKIES_INPUT_PROBE=1); each press lands a few
@@ -60,10 +64,12 @@ publish bench/BareWindow bare
 dotnet build bench/TiltTalkies.Bench -c Release -v q -nologo >"$scratch/build-bench.log" 2>&1 || { cat "$scratch/build-bench.log" >&2; exit 1; }
 sender=$(ls bench/TiltTalkies.Bench/bin/Release/net*/TiltTalkies.Bench.dll | head -1)
 host="$scratch/host/TiltTalkies.Desktop"
+# dd's nocache with no count drops a file's cached pages.
+find "$scratch/host" "$scratch/bare" -type f -exec dd if={} iflag=nocache count=0 status=none \;
 bare="$scratch/bare/BareWindow"
 
 # SDL_AUDIO_DRIVER=pulseaudio (or pipewire) measures against a real sound server instead of SDL's dummy driver.
-export TILTTALKIES_STARTUP_PROBE=1 TILTTALKIES_INPUT_PROBE=1 SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}" XDG_DATA_HOME="$scratch/data"
+export TILTTALKIES_STARTUP_PROBE=1 TILTTALKIES_INPUT_PROBE=1 TILTTALKIES_MEMORY_PROBE=1 SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}" XDG_DATA_HOME="$scratch/data"
 # Every state starts with the help seen; the results state ends its round after 3 s.
 echo '{"onlyonce":1,"seconds":120}' >"$scratch/round.json"
 echo '{"onlyonce":1,"seconds":3}' >"$scratch/short.json"
@@ -83,6 +89,19 @@ cpu() {
 }
 
 rss() { awk '/^VmHWM/ {printf "%.1f", $2 / 1024}' "/proc/$1/status"; }
+
+# heap PID LOG: the host's managed heap now in MiB (the bytes on it, garbage not yet collected included) and the
+# collections of generations 0, 1 and 2 so far, as its probe prints them on SIGUSR1.
+heap() {
+    local before
+    before=$(grep -c '^managed-heap-kib:' "$2" || true)
+    kill -USR1 "$1"
+    for _ in $(seq 100); do
+        [ "$(grep -c '^managed-heap-kib:' "$2" || true)" -gt "$before" ] && break
+        sleep 0.01
+    done
+    grep '^managed-heap-kib:' "$2" | tail -1 | awk '{printf "%.1f %d/%d/%d", $2 / 1024, $5, $6, $7}'
+}
 
 # smaps PID FILE: resident KiB by mapping (a file's name, or [anon], [heap], [stack]...), added to FILE.
 smaps() {
@@ -181,6 +200,7 @@ for _ in $(seq "$repeats"); do
         record "$p.menu.cpu" "$(cpu "$pid")"
         record "$p.menu.rss" "$(rss "$pid")"
         smaps "$pid" "$scratch/$p.menu.smaps"
+        record "$p.menu.heap" "$(heap "$pid" "$scratch/menu.log")"
         stop
 
         # The round: 4 s of count-in, then titles and the once-a-second tick; then its pause panel (Escape); then,
@@ -197,6 +217,8 @@ for _ in $(seq "$repeats"); do
         dotnet "$sender" press-keys 1 3 5 8 11 14 >"$scratch/sent.log"
         sleep 0.5
         record "$p.round.rss" "$(rss "$pid")"
+        smaps "$pid" "$scratch/$p.round.smaps"
+        record "$p.round.heap" "$(heap "$pid" "$scratch/round.log")"
         if [ "$p" = framebuffer ]; then
             t0=$(date +%s%N)
             kill -TERM "$pid"
@@ -214,6 +236,8 @@ for _ in $(seq "$repeats"); do
         sleep 12
         record "$p.results.cpu" "$(cpu "$pid")"
         record "$p.results.rss" "$(rss "$pid")"
+        smaps "$pid" "$scratch/$p.results.smaps"
+        record "$p.results.heap" "$(heap "$pid" "$scratch/results.log")"
         stop
     done
 done
@@ -245,13 +269,15 @@ for p in framebuffer opengl; do
     done
     echo "  peak RSS (MiB): bare $(summary $p.bare.rss)"
     for state in menu round results; do
-        echo "    $state $(summary $p.$state.rss); / bare $(ratio $p.$state.rss $p.bare.rss)"
+        echo "    $state $(summary $p.$state.rss); / bare $(ratio $p.$state.rss $p.bare.rss); managed heap $(summary $p.$state.heap) MiB (collections of generations 0/1/2 in the last run: $(tail -1 "$scratch/$p.$state.heap" | cut -d' ' -f2))"
     done
-    echo "  resident in the menu beyond the bare window, by mapping (MiB, mean of the runs; the largest):"
-    awk -v runs="$repeats" 'FNR == NR { bare[$1] += $2; next } { menu[$1] += $2 }
-        END { for (n in menu) { d = (menu[n] - bare[n]) / runs / 1024; if (d > 0.4 || d < -0.4) printf "    %+7.1f %7.1f  %s\n", d, menu[n] / runs / 1024, n }
-              for (n in bare) if (!(n in menu)) printf "    %+7.1f %7.1f  %s\n", -bare[n] / runs / 1024, 0, n }' \
-        "$scratch/$p.bare.smaps" "$scratch/$p.menu.smaps" | sort -gr | head -20
+    for state in menu round results; do
+        echo "  resident in the $state beyond the bare window, by mapping (MiB, mean of the runs; the largest; in all $(awk -v runs="$repeats" 'FNR == NR { b += $2; next } { h += $2 } END { printf "%+.1f", (h - b) / runs / 1024 }' "$scratch/$p.bare.smaps" "$scratch/$p.$state.smaps")):"
+        awk -v runs="$repeats" 'FNR == NR { bare[$1] += $2; next } { host[$1] += $2 }
+            END { for (n in host) { d = (host[n] - bare[n]) / runs / 1024; if (d > 0.2 || d < -0.2) printf "    %+7.1f %7.1f  %s\n", d, host[n] / runs / 1024, n }
+                  for (n in bare) if (!(n in host)) printf "    %+7.1f %7.1f  %s\n", -bare[n] / runs / 1024, 0, n }' \
+            "$scratch/$p.bare.smaps" "$scratch/$p.$state.smaps" | sort -gr | head -24
+    done
     echo "  tilt key sent to the X server to the frame that shows it (ms), $(wc -l <"$scratch/$p.latency") presses: $(summary $p.latency)"
 done
 echo "closing the host in a round to the end of its process (ms): $(summary host.exit)"

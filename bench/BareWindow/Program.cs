@@ -4,10 +4,11 @@ using TiltTalkies.Desktop.Hosting;
 namespace TiltTalkies.BareWindow;
 
 /// <summary>
-/// The baseline for the host's start-up time, memory and CPU: a bare SDL3 window of the same size that only clears
-/// and presents, on the path the host presents on by the same rule (the host's own PresentationPath): SDL's
-/// renderer (OpenGL where it is asked for through SDL_RENDER_DRIVER or runs on a graphics chip), else the window's
-/// framebuffer without OpenGL, where the host draws. With TILTTALKIES_STARTUP_PROBE=1 it prints, like the host, the wall-clock time of its first
+/// The baseline for the host's start-up time, memory and CPU: a bare SDL3 window of the same size that only shows one
+/// colour, presented as the host presents on the path it takes by the same rule (the host's own PresentationPath):
+/// through SDL's renderer (OpenGL where it is asked for through SDL_RENDER_DRIVER or runs on a graphics chip) as a
+/// streaming texture copied to the window, else filled into the window's framebuffer without OpenGL, where the host
+/// draws. With TILTTALKIES_STARTUP_PROBE=1 it prints, like the host, the wall-clock time of its first
 /// presented frame, the process's CPU time by then and the path. It then idles in the event wait until closed.
 /// </summary>
 public static unsafe class Program
@@ -37,7 +38,8 @@ public static unsafe class Program
             SDL3.SDL_SetRenderVSync(renderer, 1);
         else
             SDL3.SDL_SetWindowSurfaceVSync(window, 1);
-        Present(window, renderer);
+        SDL_Texture* texture = null;
+        Present(window, renderer, ref texture);
         if (Environment.GetEnvironmentVariable("TILTTALKIES_STARTUP_PROBE") == "1")
         {
             Console.Error.WriteLine($"first-frame-unix-ns: {(DateTime.UtcNow - DateTime.UnixEpoch).Ticks * 100}");
@@ -55,10 +57,12 @@ public static unsafe class Program
                     running = false;
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                    Present(window, renderer);
+                    Present(window, renderer, ref texture);
                     break;
             }
         }
+        if (texture is not null)
+            SDL3.SDL_DestroyTexture(texture);
         if (renderer is not null)
             SDL3.SDL_DestroyRenderer(renderer);
         SDL3.SDL_DestroyWindow(window);
@@ -75,12 +79,21 @@ public static unsafe class Program
         return null;
     }
 
-    private static void Present(SDL_Window* window, SDL_Renderer* renderer)
+    private static void Present(SDL_Window* window, SDL_Renderer* renderer, ref SDL_Texture* texture)
     {
         if (renderer is not null)
         {
-            SDL3.SDL_SetRenderDrawColor(renderer, Red, Green, Blue, 255);
+            // As the host's texture presenter: the frame goes into a streaming texture of the output's size, copied
+            // unblended to the window. A renderer that only cleared would never run the texture copy that a
+            // software OpenGL compiles and keeps for any program that shows a picture.
+            int w, h;
+            SDL3.SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
+            texture = FrameTexture(renderer, texture, w, h);
+            if (texture is not null)
+                Fill(texture, h);
             SDL3.SDL_RenderClear(renderer);
+            if (texture is not null)
+                SDL3.SDL_RenderTexture(renderer, texture, null, null);
             SDL3.SDL_RenderPresent(renderer);
             return;
         }
@@ -90,5 +103,34 @@ public static unsafe class Program
             return;
         SDL3.SDL_FillSurfaceRect(surface, null, SDL3.SDL_MapSurfaceRGB(surface, Red, Green, Blue));
         SDL3.SDL_UpdateWindowSurface(window);
+    }
+
+    /// <summary>The texture of the output's size, made anew when the size changed, set up as the host's.</summary>
+    private static SDL_Texture* FrameTexture(SDL_Renderer* renderer, SDL_Texture* texture, int w, int h)
+    {
+        if (texture is not null && texture->w == w && texture->h == h)
+            return texture;
+        if (texture is not null)
+            SDL3.SDL_DestroyTexture(texture);
+        texture = SDL3.SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, w, h);
+        if (texture is null)
+            return null;
+        SDL3.SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        SDL3.SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        return texture;
+    }
+
+    /// <summary>Writes the colour into every pixel of the texture, which uploads it when unlocked.</summary>
+    private static void Fill(SDL_Texture* texture, int h)
+    {
+        IntPtr pixels;
+        int pitch;
+        if (!SDL3.SDL_LockTexture(texture, null, &pixels, &pitch))
+            return;
+        const uint Opaque = 0xFF000000;
+        var colour = Opaque | ((uint)Red << 16) | ((uint)Green << 8) | Blue;
+        for (var y = 0; y < h; y++)
+            new Span<uint>((byte*)pixels + ((long)y * pitch), pitch / sizeof(uint)).Fill(colour);
+        SDL3.SDL_UnlockTexture(texture);
     }
 }

@@ -7,14 +7,14 @@ using TiltTalkies.Game;
 namespace TiltTalkies.Bench;
 
 /// <summary>
-/// A whole frame of the real host in a window (the frame step, drawing, the upload and the present) after one change
-/// a round makes, against the frame of a bare SDL window of the same size that only clears and presents (what
-/// bench/BareWindow does), on the same presentation path as the host in that run (the host's own choice): the
-/// window's framebuffer without OpenGL where the host draws into it (no graphics chip, a software OpenGL, Xvfb, the
-/// offscreen driver), SDL's renderer for both where the host uses one (SDL_RENDER_DRIVER=opengl forces OpenGL on
-/// both). Both present without vsync, which would only measure the display's refresh. Run it on a display or
-/// under xvfb-run. At the end of each case the host's own timing of the drawn frames' phases, the path and the
-/// machine's load are printed to the log.
+/// A whole frame of the real host in a window (the frame step, drawing, the upload and the present) after one change a
+/// round makes, against the frame of a bare SDL window of the same size that only clears and presents (as
+/// bench/BareWindow does in the framebuffer; on a renderer that one also copies a texture, as the host must), on the
+/// same presentation path as the host in that run (the host's own choice): the window's framebuffer without OpenGL
+/// where the host draws into it (no graphics chip, a software OpenGL, Xvfb, the offscreen driver), SDL's renderer for
+/// both where the host uses one (SDL_RENDER_DRIVER=opengl forces OpenGL on both). Both present without vsync, which
+/// would only measure the display's refresh. Run it on a display or under xvfb-run. At the end of each case the host's
+/// own timing of the drawn frames' phases, the path and the machine's load are printed to the log.
 /// </summary>
 [Config(typeof(SingleFrameConfig))]
 public unsafe class HostFrameBenchmarks

@@ -39,6 +39,7 @@ public static class Program
             // process's end: disposing the host here would wait for the device's mixing thread.
             var host = DesktopHost.Create(options);
             using var signals = new QuitSignals();
+            using var memoryProbe = MemoryProbe.FromEnvironment(Console.Error);
             return host.Run();
         }
         catch (HostStartException error)

@@ -15,7 +15,9 @@ internal sealed record CheckOutcome(bool Finished, string? Damage)
 /// <summary>
 /// SQLite's check of the whole file, which reads every page: it grows with the history, so it runs on the
 /// store's writer after the file is open, never on the way to the first frame, and gives way (to be run again
-/// later, from the start) whenever the frame thread waits for a read or the game closes.
+/// later, from the start) whenever the frame thread waits for a read or the game closes. It reads through a small
+/// page cache: each page is read once, and at SQLite's usual cache a long history kept 2 MiB of pages resident for
+/// the rest of the evening (1.9 MiB more in the menu at 1 000 000 shown titles).
 /// </summary>
 internal static class StoreCheck
 {
@@ -26,8 +28,15 @@ internal static class StoreCheck
     /// <summary>How many virtual machine steps pass between two looks at whether to give way: well under a millisecond.</summary>
     private const int StepsBetweenLooks = 10_000;
 
+    /// <summary>The check's page cache, 256 KiB: enough for the trees' upper pages, which it passes again and again.</summary>
+    private const string CheckCache = "PRAGMA cache_size = -256";
+
+    /// <summary>SQLite's own default, 2 000 KiB, for the game's reads and writes after the check.</summary>
+    private const string UsualCache = "PRAGMA cache_size = -2000";
+
     public static CheckOutcome Run(SqliteConnection connection, Func<bool> giveWay)
     {
+        Sql.Execute(connection, null, CheckCache);
         SQLitePCL.raw.sqlite3_progress_handler(connection.Handle, StepsBetweenLooks, _ => giveWay() ? 1 : 0, null);
         try
         {
@@ -51,6 +60,7 @@ internal static class StoreCheck
         finally
         {
             SQLitePCL.raw.sqlite3_progress_handler(connection.Handle, 0, null, null);
+            Sql.Execute(connection, null, UsualCache);
         }
     }
 
