@@ -31,8 +31,6 @@ internal static class StartupWarmup
         renderer.Render(surface.Canvas, sample, Letterbox.Fit(128, 72));
         surface.Flush();
         renderer.Typesetter.Clear();
-        // The first frame step orders the first scene's buttons for the focus; its sorting code is compiled here.
-        _ = FocusNavigator.Candidates(sample);
         return new Warmed(resources, fonts, renderer);
     }
 
