@@ -35,7 +35,7 @@ internal static class HostStart
         // thread are set going on a worker while SDL starts; the store is then opened and read on its own thread, and
         // the game's first call waits for it.
         var opening = scope.Start(StartPart.Files,
-            () => StartupFiles.Open(options.SettingsPath, setup.StorePath, setup.DecksFolder, keepsWindow, errors, scope));
+            () => StartupFiles.Open(options.SettingsPath, setup.StorePath, setup.DecksFolder, options.Language, keepsWindow, errors, scope));
         AskForDrivers(options, setup);
         var video = scope.Own(StartPart.Video, SdlVideo.Start());
         var files = opening.GetAwaiter().GetResult();
