@@ -39,9 +39,12 @@ internal static class HostStart
         AskForDrivers(options, setup);
         var video = scope.Own(StartPart.Video, SdlVideo.Start());
         var files = opening.GetAwaiter().GetResult();
+        // The game is made while the window opens: it reaches the window only from the frame thread, once started.
+        HostWindow? opened = null;
+        var making = scope.Start(StartPart.Game, () => GameParts.Build(options, setup, warmup, files, () => opened!, scope));
         var window = scope.Own(StartPart.Window, HostWindow.Open(DesktopHost.Title, DesktopHost.DesignWidth, DesktopHost.DesignHeight,
             options.Fullscreen, files.WindowStatePath, files.Window, errors));
-        var making = scope.Start(StartPart.Game, () => GameParts.Build(options, setup, warmup, files, window, scope));
+        opened = window;
         var presenter = window.OpenPresenter(setup.VSync);
         var game = making.GetAwaiter().GetResult();
         // The scene's start may call on SDL (the screen saver, the sound device): it is loaded here, on SDL's thread.
