@@ -20,7 +20,7 @@ public static class CommandLine
     private const string LongPrefix = "--";
     private const string ProgramName = "TiltTalkies.Desktop";
 
-    public static string Usage { get; } = $$"""
+    public static string Usage => $$"""
         Usage: {{ProgramName}} [options]
 
           --scene NAME               start in a scene: menu, game, party, gallery, decks (default: menu)

@@ -28,11 +28,14 @@ internal sealed record GameParts(
     DesktopPhoneLink Phone)
 {
     /// <summary>
-    /// On the game's worker, while the main thread sets up the renderer (for OpenGL the longest step of start-up):
-    /// waits for the warm-up and makes the game. Nothing made here is touched elsewhere before it returns, and what
-    /// it opens is given to <paramref name="scope"/>. The letterbox is the window's, read on the frame thread only.
+    /// On the game's worker, while the main thread opens the window and sets up the renderer (for OpenGL the longest
+    /// step of start-up): waits for the warm-up and makes the game. Nothing made here is touched elsewhere before it
+    /// returns, and what it opens is given to <paramref name="scope"/>. Nothing here calls on SDL. The window is
+    /// reached through <paramref name="window"/>, on the frame thread only, once the start is done; its letterbox is
+    /// read there too.
     /// </summary>
-    public static unsafe GameParts Build(HostOptions options, HostSetup setup, Task<Warmed> warmup, StartupFiles files, HostWindow window, StartScope scope)
+    public static unsafe GameParts Build(HostOptions options, HostSetup setup, Task<Warmed> warmup, StartupFiles files, Func<HostWindow> window,
+        StartScope scope)
     {
         Warmed warmed;
         try
@@ -50,7 +53,7 @@ internal sealed record GameParts(
         Engine? engine = null;
         InputRouter? input = null;
         GamepadInput? gamepads = null;
-        nint WindowHandle() => window.IsOpen ? (nint)window.Handle : 0;
+        nint WindowHandle() => window() is { IsOpen: true } open ? (nint)open.Handle : 0;
 
         var sensors = new DesktopSensors();
         var clipboard = new SdlClipboard();
@@ -88,7 +91,7 @@ internal sealed record GameParts(
         };
         engine = new Engine(services);
         var activity = new AppActivity(engine);
-        input = new InputRouter(engine, sensors, device, shareSheet, () => window.Letterbox, () => clock.Now) { TextInput = textInput };
+        input = new InputRouter(engine, sensors, device, shareSheet, () => window().Letterbox, () => clock.Now) { TextInput = textInput };
         gamepads = scope.Own(StartPart.Gamepads, new GamepadInput(input, sensors, () => input.KeysTilt, errors));
         GameScenes.RegisterAll(engine.Scenes);
         var name = options.Scene ?? DesktopHost.DefaultScene;

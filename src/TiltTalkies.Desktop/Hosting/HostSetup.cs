@@ -5,9 +5,10 @@ namespace TiltTalkies.Desktop.Hosting;
 /// <summary>How the host is embedded: where it writes, what clock and generator it runs on, which SDL drivers it asks for.</summary>
 public sealed record HostSetup
 {
-    public TextWriter Errors { get; init; } = Console.Error;
+    /// <summary>Where problems are told; by default the process's standard error, opened at the first problem.</summary>
+    public TextWriter Errors { get; init; } = new LateConsoleWriter(() => Console.Error);
 
-    public TextWriter Output { get; init; } = Console.Out;
+    public TextWriter Output { get; init; } = new LateConsoleWriter(() => Console.Out);
 
     /// <summary>The frame loop's clock; tests pass a <see cref="ManualClock"/> and step frames themselves.</summary>
     public IHostClock Clock { get; init; } = new StopwatchClock();

@@ -35,13 +35,16 @@ internal static class HostStart
         // thread are set going on a worker while SDL starts; the store is then opened and read on its own thread, and
         // the game's first call waits for it.
         var opening = scope.Start(StartPart.Files,
-            () => StartupFiles.Open(options.SettingsPath, setup.StorePath, setup.DecksFolder, keepsWindow, errors, scope));
+            () => StartupFiles.Open(options.SettingsPath, setup.StorePath, setup.DecksFolder, options.Language, keepsWindow, errors, scope));
         AskForDrivers(options, setup);
         var video = scope.Own(StartPart.Video, SdlVideo.Start());
         var files = opening.GetAwaiter().GetResult();
+        // The game is made while the window opens: it reaches the window only from the frame thread, once started.
+        HostWindow? opened = null;
+        var making = scope.Start(StartPart.Game, () => GameParts.Build(options, setup, warmup, files, () => opened!, scope));
         var window = scope.Own(StartPart.Window, HostWindow.Open(DesktopHost.Title, DesktopHost.DesignWidth, DesktopHost.DesignHeight,
             options.Fullscreen, files.WindowStatePath, files.Window, errors));
-        var making = scope.Start(StartPart.Game, () => GameParts.Build(options, setup, warmup, files, window, scope));
+        opened = window;
         var presenter = window.OpenPresenter(setup.VSync);
         var game = making.GetAwaiter().GetResult();
         // The scene's start may call on SDL (the screen saver, the sound device): it is loaded here, on SDL's thread.

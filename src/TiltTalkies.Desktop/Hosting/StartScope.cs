@@ -13,11 +13,15 @@ internal sealed class StartScope(IStartWatch? watch)
     private readonly List<Task> workers = [];
     private readonly List<(StartPart Part, IDisposable Opened)> parts = [];
 
-    /// <summary>Sets a worker going; what it computes is its task's result, and what it opens it gives to <see cref="Own"/>.</summary>
+    /// <summary>
+    /// Sets a worker going on a thread of its own; what it computes is its task's result, and what it opens it gives
+    /// to <see cref="Own"/>. Not on the thread pool: nothing else needs the pool before the first frame, and starting
+    /// it (its gate and worker threads) cost the frame thread milliseconds.
+    /// </summary>
     public Task<T> Start<T>(StartPart part, Func<T> work)
     {
         watch?.Opened(part);
-        var worker = Task.Run(() =>
+        var worker = Task.Factory.StartNew(() =>
         {
             try
             {
@@ -27,7 +31,7 @@ internal sealed class StartScope(IStartWatch? watch)
             {
                 watch?.Closed(part);
             }
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         lock (gate)
             workers.Add(worker);
         return worker;

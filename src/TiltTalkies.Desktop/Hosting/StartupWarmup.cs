@@ -2,6 +2,7 @@ using SkiaSharp;
 using TiltTalkies.Desktop.Rendering;
 using TiltTalkies.Desktop.Text;
 using TiltTalkies.Fonts;
+using TiltTalkies.Lang;
 using TiltTalkies.Platform;
 
 namespace TiltTalkies.Desktop.Hosting;
@@ -11,9 +12,9 @@ internal sealed record Warmed(ResourceTable Resources, FontLibrary Fonts, SceneR
 
 /// <summary>
 /// Shortens the way to the first frame: while the main thread starts SDL and opens the window, a worker loads
-/// the font assets' glyph tables and the fonts, and draws a small tree of every element kind off screen so the
-/// drawing and shaping code is compiled. Nothing it makes is shared until the game's worker takes the result; what it
-/// opens is the start's to close if the start fails.
+/// the fonts and the English words, and draws a small tree of every element kind off screen so the drawing and
+/// shaping code and its native libraries are loaded and touched before the first frame needs them. Nothing it makes
+/// is shared until the game's worker takes the result; what it opens is the start's to close if the start fails.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -25,14 +26,14 @@ internal static class StartupWarmup
         fonts.Latin(true);
         foreach (var category in FontAssets.Categories)
             fonts.Get(FontAssets.TypefaceOf(category), false);
+        // Every screen's words fall back to English: they are read here rather than in the first scene's build.
+        _ = Words.CatalogueOf(Languages.English);
         var renderer = scope.Own(StartPart.Renderer, new SceneRenderer(fonts));
         using var surface = SKSurface.Create(new SKImageInfo(128, 72, SKColorType.Bgra8888, SKAlphaType.Premul));
         var sample = SampleTree();
         renderer.Render(surface.Canvas, sample, Letterbox.Fit(128, 72));
         surface.Flush();
         renderer.Typesetter.Clear();
-        // The first frame step orders the first scene's buttons for the focus; its sorting code is compiled here.
-        _ = FocusNavigator.Candidates(sample);
         return new Warmed(resources, fonts, renderer);
     }
 

@@ -32,12 +32,12 @@ public static class FontAssets
         _ => LatinTypeface,
     };
 
-    /// <summary>A new font asset for one of the six categories.</summary>
+    /// <summary>A new font asset for one of the six categories; its layout's tables are read when it first decodes a title.</summary>
     public static FontAsset Create(string category)
     {
         if (!Categories.Contains(category))
             throw new ArgumentException($"'{category}' is not a category; the categories are {string.Join(", ", Categories)}.", nameof(category));
-        return new FontAsset(category, TypefaceOf(category), CodecOf(category));
+        return new FontAsset(category, TypefaceOf(category), () => CodecOf(category));
     }
 
     /// <summary>Adds the six font assets to a resource table under their category names.</summary>

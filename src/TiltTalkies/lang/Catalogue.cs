@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace TiltTalkies.Lang;
 
@@ -33,12 +32,30 @@ public sealed class Catalogue
         var name = ResourceOf(language);
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name)
             ?? throw new InvalidOperationException($"The catalogue {name} is not embedded.");
-        var texts = JsonSerializer.Deserialize(stream, CatalogueJsonContext.Default.DictionaryStringString)
-            ?? throw new InvalidOperationException($"The catalogue {name} holds no object.");
-        return new Catalogue(texts);
+        var json = new byte[stream.Length];
+        stream.ReadExactly(json);
+        return new Catalogue(Texts(json, name));
+    }
+
+    /// <summary>
+    /// The texts of one flat JSON object of strings, read with the JSON reader itself: the serializer's first use
+    /// (its options and type metadata) cost the start milliseconds that a flat object does not need.
+    /// </summary>
+    private static Dictionary<string, string> Texts(ReadOnlySpan<byte> json, string name)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new InvalidOperationException($"The catalogue {name} holds no object.");
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String)
+                throw new InvalidOperationException($"The catalogue {name} gives \"{key}\" a value that is not a text.");
+            texts[key] = reader.GetString()!;
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            throw new InvalidOperationException($"The catalogue {name} holds more than one flat object of texts.");
+        return texts;
     }
 }
-
-[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Disallow)]
-[JsonSerializable(typeof(Dictionary<string, string>))]
-internal sealed partial class CatalogueJsonContext : JsonSerializerContext;

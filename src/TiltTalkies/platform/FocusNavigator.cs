@@ -108,39 +108,13 @@ public static class FocusNavigator
     {
         var groups = buttons.GroupBy(b => GroupOf(b.Owner) ?? b.Owner).ToList();
         var ordered = new List<Button>();
-        foreach (var group in Rows(groups, g => g.Key.Rect))
+        foreach (var group in ReadingRows.Order(groups, g => g.Key.Rect))
         {
             if (group.Count() == 1)
                 ordered.Add(group.First());
             else
-                ordered.AddRange(Rows(group, b => b.Owner.Rect));
+                ordered.AddRange(ReadingRows.Order(group, b => b.Owner.Rect));
         }
-        return ordered;
-    }
-
-    private static List<T> Rows<T>(IEnumerable<T> items, Func<T, Rect> rectOf)
-    {
-        var byTop = items.OrderBy(i => rectOf(i).CenterY).ThenBy(i => rectOf(i).X).ToList();
-        var ordered = new List<T>(byTop.Count);
-        var row = new List<T>();
-        var rowCenter = 0f;
-        var rowHeight = 0f;
-        foreach (var item in byTop)
-        {
-            var rect = rectOf(item);
-            if (row.Count > 0 && Math.Abs(rect.CenterY - rowCenter) > Math.Max(1f, Math.Min(rowHeight, rect.Height) / 2f))
-            {
-                ordered.AddRange(row.OrderBy(i => rectOf(i).X));
-                row.Clear();
-            }
-            if (row.Count == 0)
-            {
-                rowCenter = rect.CenterY;
-                rowHeight = rect.Height;
-            }
-            row.Add(item);
-        }
-        ordered.AddRange(row.OrderBy(i => rectOf(i).X));
         return ordered;
     }
 

@@ -16,12 +16,25 @@ public sealed class FontAsset
     private const int CacheLimit = 256;
     private readonly Dictionary<string, string> decoded = new(StringComparer.Ordinal);
     private readonly Func<string, string>? typefaceOfText;
+    private readonly Lazy<IGlyphDecoder?> decoder;
 
     public FontAsset(string name, string typeface, IGlyphDecoder? decoder = null)
     {
         Name = name;
         Typeface = typeface;
-        Decoder = decoder;
+        this.decoder = new Lazy<IGlyphDecoder?>(() => decoder);
+    }
+
+    /// <summary>
+    /// A font asset whose decoder is made when a text is first decoded: a layout's tables take milliseconds to read,
+    /// and the screens that show no title of the deck (the menu at start-up) need none.
+    /// </summary>
+    public FontAsset(string name, string typeface, Func<IGlyphDecoder?> decoderOf)
+    {
+        ArgumentNullException.ThrowIfNull(decoderOf);
+        Name = name;
+        Typeface = typeface;
+        decoder = new Lazy<IGlyphDecoder?>(decoderOf);
     }
 
     /// <summary>
@@ -39,7 +52,7 @@ public sealed class FontAsset
     /// <summary>The typeface key the host resolves to a font file, e.g. "Noto Sans Tamil".</summary>
     public string Typeface { get; }
 
-    public IGlyphDecoder? Decoder { get; }
+    public IGlyphDecoder? Decoder => decoder.Value;
 
     /// <summary>The typeface the host draws this Unicode text with: <see cref="Typeface"/>, unless the asset follows the text.</summary>
     public string TypefaceFor(string unicodeText) =>
@@ -48,11 +61,11 @@ public sealed class FontAsset
     /// <summary>The Unicode text that <paramref name="text"/> draws with this font.</summary>
     public string ToUnicode(string text)
     {
-        if (Decoder is null || string.IsNullOrEmpty(text))
+        if (string.IsNullOrEmpty(text) || Decoder is not { } glyphs)
             return text ?? "";
         if (decoded.TryGetValue(text, out var hit))
             return hit;
-        var result = Decoder.Decode(text);
+        var result = glyphs.Decode(text);
         if (decoded.Count >= CacheLimit)
             decoded.Clear();
         decoded[text] = result;

@@ -42,6 +42,17 @@ public sealed class FocusNavigatorTests
         Assert.Equal(expected, Walk(scene, step, 5));
     }
 
+    [Theory]
+    // Two buttons in one place: the tree's order.
+    [InlineData("q", 100f, 100f, "p", 100f, 100f, "q p q")]
+    // One row, one left edge, centres apart by less than half a height: the higher first.
+    [InlineData("b", 100f, 105f, "a", 100f, 100f, "a b a")]
+    public void ButtonsThatTieKeepAFixedOrder(string first, float firstX, float firstY, string second, float secondX, float secondY, string expected)
+    {
+        var (_, scene) = Layout((first, firstX, firstY, 50f), (second, secondX, secondY, 50f));
+        Assert.Equal(expected, Walk(scene, 1, 3));
+    }
+
     [Fact]
     public void DisabledAndHiddenButtonsAreSkipped()
     {
