@@ -86,14 +86,14 @@ public sealed class AudioTests : IDisposable
         player.Reap();
         Assert.True(Settles(player.Settled));
         Assert.True(player.DeviceOpen);
-        Assert.False(SDL3.SDL_AudioDevicePaused(device.Last), "the device waits paused in a round");
+        Assert.False(device.Last.Paused, "the device waits paused in a round");
 
         // Cues with quiet spells far beyond the rest between them: the same stream throughout.
         foreach (var quiet in new[] { 1, 45, 200 })
         {
             player.Play("tone");
             Drains(player);
-            Assert.False(SDL3.SDL_AudioDevicePaused(device.Last), "the device paused between a round's cues");
+            Assert.False(device.Last.Paused, "the device paused between a round's cues");
             Quiet(player, clock, TimeSpan.FromSeconds(quiet));
             Assert.True(player.DeviceOpen, $"the device closed in a round's quiet of {quiet} s");
         }
@@ -102,13 +102,50 @@ public sealed class AudioTests : IDisposable
         // The results: paused, and closed only once the rest has passed in quiet.
         round = false;
         player.Reap();
-        Assert.True(SDL3.SDL_AudioDevicePaused(device.Last));
+        Assert.True(device.Last.Paused);
         Quiet(player, clock, rest - TimeSpan.FromSeconds(1));
         Assert.True(player.DeviceOpen, "the device rested before its quiet was over");
         Quiet(player, clock, TimeSpan.FromSeconds(2));
         Assert.True(Settles(player.Settled));
         Assert.False(player.DeviceOpen);
         Assert.Equal((2, 2), device.Counts);
+        Assert.False(player.Silent, errors.ToString());
+    }
+
+    [Fact]
+    public void ALostStreamOpensAgainAtOnceInARoundAndAtTheNextCueOutsideOne()
+    {
+        WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 0.05);
+        var errors = new StringWriter();
+        var clock = new ManualClock();
+        var device = new RecordingSoundDevice();
+        var round = true;
+        using var player = new SdlAudioPlayer(sounds, errors, () => clock.Now, TimeSpan.FromSeconds(30), device) { KeepAwake = () => round };
+        player.Start();
+        player.Reap();
+
+        // The server goes away in a round's quiet: another stream opens without waiting for a cue, and plays on.
+        device.Opened[0].Lose();
+        player.Reap();
+        Assert.True(Settles(player.Settled));
+        Assert.Equal((2, 1), device.Counts);
+        Assert.True(device.Opened[0].Closed);
+        Assert.False(device.Opened[1].Paused, "the new stream waits held in a round");
+        player.Play("tone");
+        Assert.Equal(["tone"], device.Opened[1].Started);
+
+        // In the results the lost stream is let go, and the next cue opens another and sounds on it.
+        round = false;
+        device.Opened[1].PlayOut();
+        player.Reap();
+        device.Opened[1].Lose();
+        player.Reap();
+        Assert.True(Settles(player.Settled));
+        Assert.False(player.DeviceOpen);
+        Assert.Equal((2, 2), device.Counts);
+        player.Play("tone");
+        Assert.True(Settles(player.Settled));
+        Assert.Equal(["tone"], device.Opened[2].Started);
         Assert.False(player.Silent, errors.ToString());
     }
 

@@ -1,0 +1,324 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SDL;
+using static TiltTalkies.Desktop.Devices.Pulse.PulseNative;
+
+namespace TiltTalkies.Desktop.Devices.Pulse;
+
+/// <summary>
+/// A playback stream of our own at a PulseAudio server, in the server's own rate, that keeps
+/// <see cref="QueuedAhead"/> of silence queued there: the server asks for more only every
+/// <see cref="AskEvery"/>, so a waiting round wakes this process a few times a second where SDL's stream wakes it
+/// on every quarter of a short buffer. A clip is written over the queued silence from the server's read position
+/// (<c>PA_SEEK_RELATIVE_ON_READ</c>); the server takes back what its device already holds, so the clip is heard at
+/// once. The library's main loop runs on its own thread and calls back under its lock; every call from outside
+/// takes that lock.
+/// </summary>
+internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
+{
+    private const int Channels = 2;
+    private const int FrameBytes = Channels * sizeof(float);
+    private const string Name = "Tilt Talkies";
+
+    /// <summary>How much silence the server holds; only a cue's first write, over it, decides when the cue is heard.</summary>
+    private static readonly TimeSpan QueuedAhead = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>How much has to be missing before the server asks for more: the stream's wakes while it waits.</summary>
+    private static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// How long a clip counts as sounding after its last samples were read from the queue: the device still plays
+    /// what it took ahead, and holding the stream then would cut that.
+    /// </summary>
+    private static readonly TimeSpan Tail = TimeSpan.FromMilliseconds(250);
+
+    private readonly long openedAt = Stopwatch.GetTimestamp();
+    private readonly Dictionary<string, float[]> converted = new(StringComparer.Ordinal);
+    private GCHandle self;
+    private nint mainloop;
+    private nint context;
+    private nint stream;
+    private CueMixer mixer = new(1, Channels);
+    private int rate;
+    private bool answered;
+    private bool corked;
+    private int lost;
+
+    private PulseSoundOutput() => self = GCHandle.Alloc(this);
+
+    /// <summary>Told of every block written, with the samples as the server gets them, so a probe can see when a cue goes out.</summary>
+    internal SamplesWritten? Written { get; set; }
+
+    public int Sounding
+    {
+        get
+        {
+            MainloopLock(mainloop);
+            try
+            {
+                return mixer.Sounding(Now, Tail);
+            }
+            finally
+            {
+                MainloopUnlock(mainloop);
+            }
+        }
+    }
+
+    public bool Paused => corked;
+
+    public bool Lost => Volatile.Read(ref lost) != 0;
+
+    private TimeSpan Now => Stopwatch.GetElapsedTime(openedAt);
+
+    /// <summary>Connects to the default server and opens a stream on its default sink; null, with why, when none answers.</summary>
+    public static PulseSoundOutput? Open(out string problem)
+    {
+        var output = new PulseSoundOutput();
+        problem = output.Connect() ?? "";
+        if (problem.Length == 0)
+            return output;
+        output.Dispose();
+        return null;
+    }
+
+    private string? Connect()
+    {
+        mainloop = MainloopNew();
+        if (mainloop == 0)
+            return "no PulseAudio main loop";
+        context = ContextNew(MainloopApi(mainloop), Name);
+        if (context == 0)
+            return "no PulseAudio context";
+        var handle = GCHandle.ToIntPtr(self);
+        ContextSetStateCallback(context, &OnContextState, handle);
+        // No autospawn: where no server runs the game uses SDL's own way to the sound card.
+        if (ContextConnect(context, 0, ContextNoAutospawn, 0) < 0)
+            return "no PulseAudio server: " + Error(context);
+        MainloopLock(mainloop);
+        try
+        {
+            if (MainloopStart(mainloop) < 0)
+                return "the PulseAudio main loop did not start";
+            int state;
+            while ((state = ContextState(context)) != ContextReady)
+            {
+                if (state is ContextFailed or ContextTerminated)
+                    return "no PulseAudio server: " + Error(context);
+                MainloopWait(mainloop);
+            }
+            var asked = ContextGetServerInfo(context, &OnServerInfo, handle);
+            if (asked == 0)
+                return "the PulseAudio server did not say its format: " + Error(context);
+            while (!answered && !Lost)
+                MainloopWait(mainloop);
+            OperationUnref(asked);
+            if (rate <= 0)
+                return "the PulseAudio server did not say its format";
+            mixer = new CueMixer(rate, Channels);
+            return OpenStream(handle);
+        }
+        finally
+        {
+            MainloopUnlock(mainloop);
+        }
+    }
+
+    /// <summary>Under the lock, connected: opens the stream and waits until it plays.</summary>
+    private string? OpenStream(nint handle)
+    {
+        var spec = new SampleSpec { Format = SampleFloat32Le, Rate = (uint)rate, Channels = Channels };
+        stream = StreamNew(context, Name, &spec, 0);
+        if (stream == 0)
+            return "no PulseAudio stream: " + Error(context);
+        StreamSetStateCallback(stream, &OnStreamState, handle);
+        StreamSetWriteCallback(stream, &OnWrite, handle);
+        var attributes = new BufferAttr
+        {
+            MaxLength = Default,
+            TargetLength = Bytes(QueuedAhead),
+            // Never waits to fill up again: a stall of the game plays silence, and the stream never stops.
+            Prebuffer = 0,
+            MinimumRequest = Bytes(AskEvery),
+            FragmentSize = Default,
+        };
+        if (StreamConnectPlayback(stream, 0, &attributes, 0, 0, 0) < 0)
+            return "the PulseAudio stream could not be opened: " + Error(context);
+        int state;
+        while ((state = StreamState(stream)) != StreamReady)
+        {
+            if (state is StreamFailed or StreamTerminated)
+                return "the PulseAudio stream could not be opened: " + Error(context);
+            MainloopWait(mainloop);
+        }
+        return null;
+    }
+
+    private uint Bytes(TimeSpan span) => (uint)(span.TotalSeconds * rate) * FrameBytes;
+
+    public string? Start(SoundClip clip)
+    {
+        var samples = Converted(clip);
+        if (samples is null)
+            return Hosting.SdlError.Last;
+        MainloopLock(mainloop);
+        try
+        {
+            if (Lost)
+                return "the sound server went away";
+            var frames = mixer.Restart(samples, Now);
+            if (!Write(frames * FrameBytes, SeekRelativeOnRead))
+                return Error(context);
+            if (corked)
+                Cork(false);
+            return null;
+        }
+        finally
+        {
+            MainloopUnlock(mainloop);
+        }
+    }
+
+    public void Reap() => _ = Sounding;
+
+    public void Pause() => Hold(true);
+
+    public void Resume() => Hold(false);
+
+    private void Hold(bool hold)
+    {
+        MainloopLock(mainloop);
+        try
+        {
+            if (corked != hold && !Lost)
+                Cork(hold);
+        }
+        finally
+        {
+            MainloopUnlock(mainloop);
+        }
+    }
+
+    /// <summary>Under the lock.</summary>
+    private void Cork(bool hold)
+    {
+        var operation = StreamCork(stream, hold ? 1 : 0, 0, 0);
+        if (operation != 0)
+            OperationUnref(operation);
+        corked = hold;
+    }
+
+    /// <summary>Under the lock: writes <paramref name="bytes"/> of the mix into the server's own memory, the first block at <paramref name="seek"/>.</summary>
+    private bool Write(int bytes, int seek)
+    {
+        while (bytes > 0)
+        {
+            void* data = null;
+            var size = (nuint)bytes;
+            if (StreamBeginWrite(stream, &data, &size) < 0 || data is null)
+                return false;
+            size -= size % FrameBytes;
+            if (size == 0)
+                return false;
+            var block = new Span<float>(data, (int)size / sizeof(float));
+            mixer.Render(block);
+            Written?.Invoke(block);
+            if (StreamWrite(stream, data, size, 0, 0, seek) < 0)
+                return false;
+            seek = SeekRelative;
+            bytes -= (int)size;
+        }
+        return true;
+    }
+
+    /// <summary>The clip in the stream's format, converted once per stream.</summary>
+    private float[]? Converted(SoundClip clip)
+    {
+        if (converted.TryGetValue(clip.Name, out var samples))
+            return samples;
+        var source = clip.Spec;
+        var target = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = rate };
+        byte* data;
+        int length;
+        if (!SDL3.SDL_ConvertAudioSamples(&source, clip.Data, (int)clip.Length, &target, &data, &length))
+            return null;
+        samples = new float[length / sizeof(float)];
+        new ReadOnlySpan<float>(data, samples.Length).CopyTo(samples);
+        SDL3.SDL_free(data);
+        converted[clip.Name] = samples;
+        return samples;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnContextState(nint context, nint userdata)
+    {
+        var output = From(userdata);
+        if (ContextState(context) is ContextFailed or ContextTerminated)
+            Volatile.Write(ref output.lost, 1);
+        MainloopSignal(output.mainloop, 0);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnStreamState(nint stream, nint userdata)
+    {
+        var output = From(userdata);
+        if (StreamState(stream) is StreamFailed or StreamTerminated)
+            Volatile.Write(ref output.lost, 1);
+        MainloopSignal(output.mainloop, 0);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnServerInfo(nint context, ServerInfo* info, nint userdata)
+    {
+        var output = From(userdata);
+        if (info is not null)
+            output.rate = (int)info->SampleSpec.Rate;
+        output.answered = true;
+        MainloopSignal(output.mainloop, 0);
+    }
+
+    /// <summary>The server asks for more: what the clips have next, or silence.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnWrite(nint stream, nuint bytes, nint userdata)
+    {
+        var output = From(userdata);
+        if (!output.Write((int)bytes - (int)bytes % FrameBytes, SeekRelative))
+            Volatile.Write(ref output.lost, 1);
+    }
+
+    private static PulseSoundOutput From(nint userdata) => (PulseSoundOutput)GCHandle.FromIntPtr(userdata).Target!;
+
+    /// <summary>Closes the stream and the connection; waits for the main loop's thread.</summary>
+    public void Dispose()
+    {
+        if (mainloop != 0)
+        {
+            MainloopLock(mainloop);
+            if (stream != 0)
+            {
+                StreamSetStateCallback(stream, null, 0);
+                StreamSetWriteCallback(stream, null, 0);
+                StreamDisconnect(stream);
+                StreamUnref(stream);
+                stream = 0;
+            }
+            if (context != 0)
+            {
+                ContextSetStateCallback(context, null, 0);
+                ContextDisconnect(context);
+                ContextUnref(context);
+                context = 0;
+            }
+            MainloopUnlock(mainloop);
+            MainloopStop(mainloop);
+            MainloopFree(mainloop);
+            mainloop = 0;
+        }
+        if (self.IsAllocated)
+            self.Free();
+    }
+}
+
+/// <summary>A block of samples as it was handed to the sound server.</summary>
+internal delegate void SamplesWritten(ReadOnlySpan<float> samples);
