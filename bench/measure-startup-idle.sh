@@ -14,7 +14,8 @@
 #   - the host's start-up with a play store of none, 100 000 and 1 000 000 shown titles (bench/TiltTalkies.Bench
 #     fill-store);
 #   - CPU over 10 s in each state: the bare window, the menu, a round with no input, the round's pause panel and
-#     the results (user and system time of all threads, from /proc/PID/stat);
+#     the results (user and system time of all threads, from /proc/PID/stat); at a sound server, also the round
+#     with the host on SDL's device instead of its own stream;
 #   - peak RSS (VmHWM) in each state, and where the menu's resident memory lies beside the bare window's, from
 #     /proc/PID/smaps, by mapping;
 #   - a key press to the frame that shows "Correct": from just before the press is flushed to the X server
@@ -235,6 +236,14 @@ for _ in $(seq "$repeats"); do
               <(awk '$1 == "input-presented-unix-ns:" && $3 == "Down" {print $2}' "$scratch/round.log") \
             | awk 'NF == 2 { printf "%.2f\n", ($2 - $1) / 1e6 }' >>"$scratch/$p.latency"
 
+        # At a sound server, the same waiting round on SDL's device instead of the host's own stream.
+        if [ -n "$sound_server" ]; then
+            launch "$scratch/round-sdl.log" env "$env" TILTTALKIES_SOUND=sdl "$host" --scene game --category TamilMovies --settings "$scratch/round.json"
+            sleep 6
+            record "$p.round-sdl.cpu" "$(cpu "$pid")"
+            stop
+        fi
+
         launch "$scratch/results.log" env "$env" "$host" --scene game --category TamilMovies --settings "$scratch/short.json"
         sleep 12
         record "$p.results.cpu" "$(cpu "$pid")"
@@ -269,6 +278,7 @@ for p in framebuffer opengl; do
     for state in menu round pause results; do
         echo "    $state $(summary $p.$state.cpu)"
     done
+    [ -n "$sound_server" ] && echo "    round on SDL's device (TILTTALKIES_SOUND=sdl) $(summary $p.round-sdl.cpu)"
     echo "  peak RSS (MiB): bare $(summary $p.bare.rss)"
     for state in menu round results; do
         echo "    $state $(summary $p.$state.rss); / bare $(ratio $p.$state.rss $p.bare.rss)"

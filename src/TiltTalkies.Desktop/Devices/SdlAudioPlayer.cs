@@ -288,11 +288,11 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         }
         else
         {
-            SDL_AudioSpec spec;
+            SDL_AudioSpec format;
             byte* data;
             uint length;
-            if (SDL3.SDL_LoadWAV(path, &spec, &data, &length))
-                loaded = new SoundClip(clip, spec, data, length);
+            if (SDL3.SDL_LoadWAV(path, &format, &data, &length))
+                loaded = new SoundClip(clip, format, data, length);
             else
                 errors.WriteLine($"Tilt Talkies: the sound file {path} could not be read ({Hosting.SdlError.Last}); it stays silent.");
         }

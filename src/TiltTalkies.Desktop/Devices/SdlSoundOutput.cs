@@ -15,10 +15,10 @@ internal sealed unsafe class SdlSoundOutput : ISoundOutput, IDisposable
     public SdlSoundOutput(SDL_AudioDeviceID device)
     {
         Device = device;
-        SDL_AudioSpec spec;
+        SDL_AudioSpec own;
         int frames;
-        format = SDL3.SDL_GetAudioDeviceFormat(device, &spec, &frames)
-            ? spec
+        format = SDL3.SDL_GetAudioDeviceFormat(device, &own, &frames)
+            ? own
             : new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
     }
 
@@ -33,7 +33,7 @@ internal sealed unsafe class SdlSoundOutput : ISoundOutput, IDisposable
 
     public string? Start(SoundClip clip)
     {
-        var source = clip.Spec;
+        var source = clip.Format;
         var target = format;
         var stream = SDL3.SDL_CreateAudioStream(&source, &target);
         if (stream is null)

@@ -3,11 +3,11 @@ using SDL;
 namespace TiltTalkies.Desktop.Devices;
 
 /// <summary>A clip loaded from its WAV file, in its own format: its samples stay with the player until it is disposed.</summary>
-public sealed unsafe class SoundClip(string name, SDL_AudioSpec spec, byte* data, uint length)
+public sealed unsafe class SoundClip(string name, SDL_AudioSpec format, byte* data, uint length)
 {
     public string Name { get; } = name;
 
-    public SDL_AudioSpec Spec { get; } = spec;
+    public SDL_AudioSpec Format { get; } = format;
 
     public byte* Data { get; } = data;
 
@@ -18,7 +18,7 @@ public sealed unsafe class SoundClip(string name, SDL_AudioSpec spec, byte* data
     {
         get
         {
-            var bytesPerSecond = (double)Math.Max(1, Spec.freq) * Math.Max(1, Spec.channels) * Math.Max(1, ((int)Spec.format & 0xFF) / 8);
+            var bytesPerSecond = (double)Math.Max(1, Format.freq) * Math.Max(1, Format.channels) * Math.Max(1, ((int)Format.format & 0xFF) / 8);
             return TimeSpan.FromSeconds(Length / bytesPerSecond);
         }
     }

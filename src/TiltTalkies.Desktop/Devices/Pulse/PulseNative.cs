@@ -32,7 +32,7 @@ internal static unsafe partial class PulseNative
     public static bool Available => NativeLibrary.TryLoad(Library, typeof(PulseNative).Assembly, null, out _);
 
     [StructLayout(LayoutKind.Sequential)]
-    public struct SampleSpec
+    public struct SampleFormat
     {
         public int Format;
         public uint Rate;
@@ -57,7 +57,7 @@ internal static unsafe partial class PulseNative
         public nint HostName;
         public nint ServerVersion;
         public nint ServerName;
-        public SampleSpec SampleSpec;
+        public SampleFormat Format;
     }
 
     [LibraryImport(Library, EntryPoint = "pa_threaded_mainloop_new")]
@@ -118,7 +118,7 @@ internal static unsafe partial class PulseNative
     public static partial void OperationUnref(nint operation);
 
     [LibraryImport(Library, EntryPoint = "pa_stream_new", StringMarshalling = StringMarshalling.Utf8)]
-    public static partial nint StreamNew(nint context, string name, SampleSpec* spec, nint channelMap);
+    public static partial nint StreamNew(nint context, string name, SampleFormat* format, nint channelMap);
 
     [LibraryImport(Library, EntryPoint = "pa_stream_set_state_callback")]
     public static partial void StreamSetStateCallback(nint stream, delegate* unmanaged[Cdecl]<nint, nint, void> callback, nint userdata);

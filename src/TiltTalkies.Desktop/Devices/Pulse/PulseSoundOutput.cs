@@ -128,8 +128,8 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
     /// <summary>Under the lock, connected: opens the stream and waits until it plays.</summary>
     private string? OpenStream(nint handle)
     {
-        var spec = new SampleSpec { Format = SampleFloat32Le, Rate = (uint)rate, Channels = Channels };
-        stream = StreamNew(context, Name, &spec, 0);
+        var format = new SampleFormat { Format = SampleFloat32Le, Rate = (uint)rate, Channels = Channels };
+        stream = StreamNew(context, Name, &format, 0);
         if (stream == 0)
             return "no PulseAudio stream: " + Error(context);
         StreamSetStateCallback(stream, &OnStreamState, handle);
@@ -237,7 +237,7 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
     {
         if (converted.TryGetValue(clip.Name, out var samples))
             return samples;
-        var source = clip.Spec;
+        var source = clip.Format;
         var target = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = rate };
         byte* data;
         int length;
@@ -273,7 +273,7 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
     {
         var output = From(userdata);
         if (info is not null)
-            output.rate = (int)info->SampleSpec.Rate;
+            output.rate = (int)info->Format.Rate;
         output.answered = true;
         MainloopSignal(output.mainloop, 0);
     }
