@@ -124,10 +124,17 @@ public sealed class AudioTests : IDisposable
         player.Start();
         player.Reap();
 
-        // The server goes away in a round's quiet: another stream opens without waiting for a cue, and plays on.
+        // The server goes away in a round's quiet and is back a few seconds later: the round tries again on its own
+        // until a stream opens, without waiting for a cue, and it plays on.
         device.Opened[0].Lose();
+        device.Refusing = true;
         player.Reap();
         Assert.True(Settles(player.Settled));
+        QuietSettling(player, clock, SdlAudioPlayer.RetryAfter * 3);
+        Assert.Equal(4, device.Refused);
+        Assert.False(player.Silent, errors.ToString());
+        device.Refusing = false;
+        QuietSettling(player, clock, SdlAudioPlayer.RetryAfter);
         Assert.Equal((2, 1), device.Counts);
         Assert.True(device.Opened[0].Closed);
         Assert.False(device.Opened[1].Paused, "the new stream waits held in a round");
@@ -234,6 +241,18 @@ public sealed class AudioTests : IDisposable
         {
             clock.Advance(step);
             player.Reap();
+        }
+    }
+
+    /// <summary>As <see cref="Quiet"/>, letting each open or close the player starts finish before the clock moves on.</summary>
+    private static void QuietSettling(SdlAudioPlayer player, ManualClock clock, TimeSpan spell)
+    {
+        var step = TimeSpan.FromSeconds(0.5);
+        for (var passed = TimeSpan.Zero; passed < spell; passed += step)
+        {
+            clock.Advance(step);
+            player.Reap();
+            Assert.True(Settles(player.Settled));
         }
     }
 

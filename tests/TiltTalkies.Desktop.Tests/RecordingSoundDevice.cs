@@ -28,8 +28,19 @@ internal sealed class RecordingSoundDevice : ISoundDevice
         }
     }
 
+    /// <summary>While true every open fails, as with no sound server.</summary>
+    public bool Refusing { get; set; }
+
+    public int Refused { get; private set; }
+
     public ISoundOutput? Open(out string problem)
     {
+        if (Refusing)
+        {
+            Refused++;
+            problem = "no sound server";
+            return null;
+        }
         problem = "";
         var output = new RecordingSoundOutput();
         lock (gate)

@@ -11,9 +11,9 @@ namespace TiltTalkies.Desktop.Devices;
 /// playing, silence between cues: a television or receiver on the other end relocks on every new stream and drops
 /// its first second or two, so no cue of a round may start one. Elsewhere the device is paused while nothing
 /// plays and, after <see cref="RestAfter"/> of quiet on the host's clock, closed, since even a paused device's
-/// mixing thread wakes for every buffer; the next clip, or a round beginning, opens it again, as does the stream's
-/// loss (the server or the device went away) while it is wanted. Closing and opening
-/// wait for that thread, so both happen on a worker, never in a frame step: a clip asked for while the device
+/// mixing thread wakes for every buffer; the next clip, or a round beginning, opens it again, as it does when the
+/// stream is lost (its server or device went away); a round whose reopen fails tries again every
+/// <see cref="RetryAfter"/>. Closing and opening wait for that thread, so both happen on a worker, never in a frame step: a clip asked for while the device
 /// opens starts when it is open. The host's way out leaves the device to the process's end and only a full
 /// dispose closes it. The stream is called under the lock, which also guards this player's own lists.
 /// </summary>
@@ -26,6 +26,9 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     /// <summary>How long the device stays open, paused, after the last clip ended outside a round.</summary>
     public static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(30);
 
+    /// <summary>How long after a failed reopen a round tries again (a sound server restarting, a device plugged back).</summary>
+    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(2);
+
     private readonly TimeSpan restAfter = rest ?? RestAfter;
     private readonly ISoundDevice output = output ?? new SoundDevices();
 
@@ -37,6 +40,8 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     private bool reopening;
     private bool awake;
     private TimeSpan? restAt;
+    private TimeSpan? retryAt;
+    private bool retrying;
     private bool started;
     private bool disposed;
 
@@ -92,7 +97,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         get
         {
             lock (gate)
-                return device?.Sounding > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : restAt;
+                return device?.Sounding > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : restAt ?? (awake ? retryAt : null);
         }
     }
 
@@ -139,17 +144,23 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
                     output.Close(opened);
                 return;
             }
+            // The cues asked for meanwhile are stale by a next try; a round tries again on its own, elsewhere the next cue does.
+            SoundClip[] pending = [.. waiting];
+            waiting.Clear();
             if (opened is null)
             {
-                GoSilent($"the audio device could not be opened again ({problem}); the game runs silent.");
-                waiting.Clear();
+                if (!retrying)
+                    errors.WriteLine($"Tilt Talkies: the audio device could not be opened again ({problem}); it is tried again while sound is wanted.");
+                retrying = true;
+                retryAt = clock() + RetryAfter;
                 return;
             }
+            retrying = false;
+            retryAt = null;
             device = opened;
             DeviceOpened?.Invoke(device);
-            foreach (var sound in waiting)
+            foreach (var sound in pending)
                 Bind(sound);
-            waiting.Clear();
             // Opened ahead of a round's cues, or no clip could start: it plays silence or rests as the stage wants.
             if (device.Sounding == 0)
                 GoQuiet();
@@ -210,7 +221,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             awake = stage;
             if (device is { Lost: true })
                 Drop();
-            if (awake && device is null)
+            if (awake && device is null && (retryAt is not { } retry || clock() >= retry))
                 ReopenSoon();
             if (device is not null)
             {
