@@ -319,6 +319,3 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
             self.Free();
     }
 }
-
-/// <summary>A block of samples as it was handed to the sound server.</summary>
-internal delegate void SamplesWritten(ReadOnlySpan<float> samples);
