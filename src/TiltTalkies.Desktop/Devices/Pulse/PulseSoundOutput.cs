@@ -24,8 +24,16 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
     /// <summary>How much silence the server holds; only a cue's first write, over it, decides when the cue is heard.</summary>
     private static readonly TimeSpan QueuedAhead = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>
+    /// How far ahead the server keeps its device. A stream that does not ask for latency adjustment gets what its
+    /// queue leaves above two requests; with none left the server would drive the device at its shortest period,
+    /// costing the server what this stream saves here. It is also how late a cue is heard on a device that cannot
+    /// take back what it holds.
+    /// </summary>
+    private static readonly TimeSpan DeviceAhead = TimeSpan.FromMilliseconds(40);
+
     /// <summary>How much has to be missing before the server asks for more: the stream's wakes while it waits.</summary>
-    private static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan AskEvery = (QueuedAhead - DeviceAhead) / 2;
 
     /// <summary>
     /// How long a clip counts as sounding after its last samples were read from the queue: the device still plays
