@@ -24,7 +24,7 @@ public sealed class CueMixerTests
         var mixer = new CueMixer(Rate, channels: 1);
         var returned = 0;
         foreach (var (samples, at) in clips)
-            returned = mixer.Restart(samples, TimeSpan.FromSeconds(at));
+            returned = mixer.Restart(samples, clipChannels: 1, TimeSpan.FromSeconds(at));
         var block = new float[written.Length];
         mixer.Render(block);
 
@@ -33,12 +33,24 @@ public sealed class CueMixerTests
     }
 
     [Fact]
+    public void AMonoClipSoundsOnEveryChannelAndAStereoOneOnItsOwn()
+    {
+        var mixer = new CueMixer(Rate, channels: 2);
+        mixer.Restart([0.1f, 0.2f], clipChannels: 1, TimeSpan.Zero);
+        mixer.Restart([0.3f, -0.3f, 0.4f, -0.4f], clipChannels: 2, TimeSpan.Zero);
+        var block = new float[6];
+        mixer.Render(block);
+
+        Assert.Equal([0.4f, -0.2f, 0.6f, -0.2f, 0, 0], block.Select(v => MathF.Round(v, 4)));
+    }
+
+    [Fact]
     public void AClipSoundsUntilItsLastSamplesAndTheDevicesTailHavePassed()
     {
         var mixer = new CueMixer(Rate, channels: 2);
         var tail = TimeSpan.FromSeconds(0.25);
-        mixer.Restart(new float[2 * 5], TimeSpan.Zero);
-        mixer.Restart(new float[2 * 10], TimeSpan.FromSeconds(0.2));
+        mixer.Restart(new float[2 * 5], clipChannels: 2, TimeSpan.Zero);
+        mixer.Restart(new float[10], clipChannels: 1, TimeSpan.FromSeconds(0.2));
 
         Assert.Equal(2, mixer.Sounding(TimeSpan.FromSeconds(0.7), tail));
         Assert.Equal(1, mixer.Sounding(TimeSpan.FromSeconds(0.75), tail));

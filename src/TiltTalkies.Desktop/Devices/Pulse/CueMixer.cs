@@ -3,8 +3,10 @@ namespace TiltTalkies.Desktop.Devices.Pulse;
 /// <summary>
 /// Mixes the clips sounding on a stream whose server holds far more than the next buffer: a clip started now is
 /// written over the silence already queued, from the server's read position, so what is written then is mixed
-/// afresh from there, each clip sounding so far placed by the time since it started. Samples are interleaved
-/// floats in the stream's format. Not thread-safe: its stream calls it under the server connection's lock.
+/// afresh from there, each clip sounding so far placed by the time since it started. A clip keeps its own
+/// channels at the stream's rate (a mono clip is a quarter of a stereo float copy's size) and is spread over the
+/// stream's channels as it is mixed; the mix is interleaved floats. Not thread-safe: its stream calls it under the
+/// server connection's lock.
 /// </summary>
 internal sealed class CueMixer(int rate, int channels)
 {
@@ -18,10 +20,11 @@ internal sealed class CueMixer(int rate, int channels)
     }
 
     /// <summary>
-    /// Starts <paramref name="samples"/> at the read position, which is <paramref name="now"/>: the clips already
-    /// sounding go back to where they are heard now. The frames to write there, the longest clip's remainder.
+    /// Starts <paramref name="samples"/> (interleaved, <paramref name="clipChannels"/> to a frame) at the read
+    /// position, which is <paramref name="now"/>: the clips already sounding go back to where they are heard now.
+    /// The frames to write there, the longest clip's remainder.
     /// </summary>
-    public int Restart(float[] samples, TimeSpan now)
+    public int Restart(float[] samples, int clipChannels, TimeSpan now)
     {
         var longest = 0;
         foreach (var voice in voices)
@@ -29,7 +32,7 @@ internal sealed class CueMixer(int rate, int channels)
             voice.Written = Math.Clamp((int)Math.Round((now - voice.StartedAt).TotalSeconds * rate), 0, voice.Frames);
             longest = Math.Max(longest, voice.Frames - voice.Written);
         }
-        var started = new Voice(samples, samples.Length / channels, now);
+        var started = new Voice(samples, clipChannels, now);
         voices.Add(started);
         return Math.Max(longest, started.Frames);
     }
@@ -44,9 +47,12 @@ internal sealed class CueMixer(int rate, int channels)
             var count = Math.Min(frames, voice.Frames - voice.Written);
             if (count <= 0)
                 continue;
-            var from = voice.Samples.AsSpan(voice.Written * channels, count * channels);
-            for (var i = 0; i < from.Length; i++)
-                into[i] += from[i];
+            var from = voice.Samples.AsSpan(voice.Written * voice.Channels, count * voice.Channels);
+            for (var frame = 0; frame < count; frame++)
+            {
+                for (var channel = 0; channel < channels; channel++)
+                    into[frame * channels + channel] += from[frame * voice.Channels + Math.Min(channel, voice.Channels - 1)];
+            }
             voice.Written += count;
         }
         for (var i = 0; i < into.Length; i++)
@@ -55,11 +61,13 @@ internal sealed class CueMixer(int rate, int channels)
 
     private TimeSpan Duration(Voice voice) => TimeSpan.FromSeconds((double)voice.Frames / rate);
 
-    private sealed class Voice(float[] samples, int frames, TimeSpan startedAt)
+    private sealed class Voice(float[] samples, int channels, TimeSpan startedAt)
     {
         public float[] Samples { get; } = samples;
 
-        public int Frames { get; } = frames;
+        public int Channels { get; } = channels;
+
+        public int Frames { get; } = samples.Length / channels;
 
         public TimeSpan StartedAt { get; } = startedAt;
 

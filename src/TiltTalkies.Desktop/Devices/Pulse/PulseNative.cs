@@ -21,7 +21,7 @@ internal static unsafe partial class PulseNative
     public const int StreamFailed = 3;
     public const int StreamTerminated = 4;
 
-    public const int SampleFloat32Le = 5;
+    public const int SampleS16Le = 3;
 
     public const int SeekRelative = 0;
     public const int SeekRelativeOnRead = 2;

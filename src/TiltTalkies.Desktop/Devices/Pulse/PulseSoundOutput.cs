@@ -18,7 +18,13 @@ namespace TiltTalkies.Desktop.Devices.Pulse;
 internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
 {
     private const int Channels = 2;
-    private const int FrameBytes = Channels * sizeof(float);
+
+    /// <summary>16-bit samples: what the server queues lives in memory shared with this process, half the size of floats.</summary>
+    private const int FrameBytes = Channels * sizeof(short);
+
+    /// <summary>The frames mixed at a time before they are put into the server's memory.</summary>
+    private const int MixFrames = 1024;
+
     private const string Name = "Tilt Talkies";
 
     /// <summary>How much silence the server holds; only a cue's first write, over it, decides when the cue is heard.</summary>
@@ -42,7 +48,8 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
     private static readonly TimeSpan Tail = TimeSpan.FromMilliseconds(250);
 
     private readonly long openedAt = Stopwatch.GetTimestamp();
-    private readonly Dictionary<string, float[]> converted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float[] Samples, int Channels)> converted = new(StringComparer.Ordinal);
+    private readonly float[] mix = new float[MixFrames * Channels];
     private GCHandle self;
     private nint mainloop;
     private nint context;
@@ -136,7 +143,7 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
     /// <summary>Under the lock, connected: opens the stream and waits until it plays.</summary>
     private string? OpenStream(nint handle)
     {
-        var format = new SampleFormat { Format = SampleFloat32Le, Rate = (uint)rate, Channels = Channels };
+        var format = new SampleFormat { Format = SampleS16Le, Rate = (uint)rate, Channels = Channels };
         stream = StreamNew(context, Name, &format, 0);
         if (stream == 0)
             return "no PulseAudio stream: " + Error(context);
@@ -167,15 +174,15 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
 
     public string? Start(SoundClip clip)
     {
-        var samples = Converted(clip);
-        if (samples is null)
+        if (Converted(clip) is not { } known)
             return Hosting.SdlError.Last;
+        var (samples, channels) = known;
         MainloopLock(mainloop);
         try
         {
             if (Lost)
                 return "the sound server went away";
-            var frames = mixer.Restart(samples, Now);
+            var frames = mixer.Restart(samples, channels, Now);
             if (!Write(frames * FrameBytes, SeekRelativeOnRead))
                 return Error(context);
             if (corked)
@@ -229,9 +236,7 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
             size -= size % FrameBytes;
             if (size == 0)
                 return false;
-            var block = new Span<float>(data, (int)size / sizeof(float));
-            mixer.Render(block);
-            Written?.Invoke(block);
+            Mix(new Span<short>(data, (int)size / sizeof(short)));
             if (StreamWrite(stream, data, size, 0, 0, seek) < 0)
                 return false;
             seek = SeekRelative;
@@ -240,22 +245,37 @@ internal sealed unsafe class PulseSoundOutput : ISoundOutput, IDisposable
         return true;
     }
 
-    /// <summary>The clip in the stream's format, converted once per stream.</summary>
-    private float[]? Converted(SoundClip clip)
+    /// <summary>Fills a block of the server's memory with the mix, a piece at a time.</summary>
+    private void Mix(Span<short> block)
     {
-        if (converted.TryGetValue(clip.Name, out var samples))
-            return samples;
+        while (block.Length > 0)
+        {
+            var piece = mix.AsSpan(0, Math.Min(mix.Length, block.Length));
+            mixer.Render(piece);
+            Written?.Invoke(piece);
+            for (var i = 0; i < piece.Length; i++)
+                block[i] = (short)(piece[i] * short.MaxValue);
+            block = block[piece.Length..];
+        }
+    }
+
+    /// <summary>The clip as floats at the stream's rate in its own channels, converted once per stream.</summary>
+    private (float[] Samples, int Channels)? Converted(SoundClip clip)
+    {
+        if (converted.TryGetValue(clip.Name, out var known))
+            return known;
         var source = clip.Format;
-        var target = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Channels, freq = rate };
+        var target = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Math.Clamp(source.channels, 1, Channels), freq = rate };
         byte* data;
         int length;
         if (!SDL3.SDL_ConvertAudioSamples(&source, clip.Data, (int)clip.Length, &target, &data, &length))
             return null;
-        samples = new float[length / sizeof(float)];
+        var samples = new float[length / sizeof(float)];
         new ReadOnlySpan<float>(data, samples.Length).CopyTo(samples);
         SDL3.SDL_free(data);
-        converted[clip.Name] = samples;
-        return samples;
+        known = (samples, target.channels);
+        converted[clip.Name] = known;
+        return known;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
