@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # How long the game's sound player takes from playing a cue to its first samples reaching a real sound server, in
-# each state of its device (open, resting after silence, opened ahead for a round, just started), against plain
-# SDL with a stream kept open, in the same run (bench/TiltTalkies.Bench, "cue-latency"). SDL's dummy driver,
-# which the tests use, says nothing of this.
+# each state of its stream (open, resting after silence, opened ahead for a round, just started), on its own
+# PulseAudio stream and, in a round, on SDL's device, against plain SDL with a stream kept open, in the same run
+# (bench/TiltTalkies.Bench, "cue-latency"). SDL's dummy driver, which the tests use, says nothing of this.
 #
 # A private PulseAudio server with a null sink is started for the run and stopped after it, so nothing is heard
 # and a desktop's own server is left alone. The probe runs twice: once timing only the hand-over to the server,
 # once also reading the sink's monitor (parec), which is when the server plays the samples; a reader of the
 # monitor keeps the null sink clocked, as a sound card is, so the two runs differ where the server would wait.
-# Last, the CPU of the player while nothing plays, with its device resting and with it open and paused.
+# Last, the CPU of the player while nothing plays, with its stream resting, open and held, and open in a round
+# (also on SDL's device).
 # Needs pulseaudio and pulseaudio-utils (Debian: apt-get install pulseaudio pulseaudio-utils).
 #
 #   bench/measure-cue-latency.sh [SAMPLES]   SAMPLES cues per case (default 33)

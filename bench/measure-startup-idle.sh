@@ -14,7 +14,8 @@
 #   - the host's start-up with a play store of none, 100 000 and 1 000 000 shown titles (bench/TiltTalkies.Bench
 #     fill-store);
 #   - CPU over 10 s in each state: the bare window, the menu, a round with no input, the round's pause panel and
-#     the results (user and system time of all threads, from /proc/PID/stat);
+#     the results (user and system time of all threads, from /proc/PID/stat); at a sound server, also the round
+#     with the host on SDL's device instead of its own stream;
 #   - peak RSS (VmHWM) in each state, and where the resident memory of the menu, the round and the results lies
 #     beside the bare window's, from /proc/PID/smaps, by mapping, with the managed heap's part of it (the host
 #     prints it on SIGUSR1 with TILTTALKIES_MEMORY_PROBE=1: the bytes on the heap, collected or not, and the
@@ -68,8 +69,32 @@ host="$scratch/host/TiltTalkies.Desktop"
 find "$scratch/host" "$scratch/bare" -type f -exec dd if={} iflag=nocache count=0 status=none \;
 bare="$scratch/bare/BareWindow"
 
-# SDL_AUDIO_DRIVER=pulseaudio (or pipewire) measures against a real sound server instead of SDL's dummy driver.
+# SDL_AUDIO_DRIVER=pulseaudio (or pipewire) measures against a real sound server instead of SDL's dummy driver;
+# with pulseaudio the host plays on its own stream at the server (TILTTALKIES_SOUND=sdl: on SDL's device instead).
+# Where no server answers, a private PulseAudio server with a null sink runs for the measurement, as in
+# bench/measure-cue-latency.sh, and is stopped after it.
 export TILTTALKIES_STARTUP_PROBE=1 TILTTALKIES_INPUT_PROBE=1 TILTTALKIES_MEMORY_PROBE=1 SDL_AUDIO_DRIVER="${SDL_AUDIO_DRIVER:-dummy}" XDG_DATA_HOME="$scratch/data"
+sound_server=""
+if [ "$SDL_AUDIO_DRIVER" = pulseaudio ] && ! pactl info >/dev/null 2>&1; then
+    command -v pulseaudio >/dev/null || { echo "pulseaudio is needed (apt-get install pulseaudio pulseaudio-utils)" >&2; exit 1; }
+    mkdir -m 700 "$scratch/run" "$scratch/home"
+    export XDG_RUNTIME_DIR="$scratch/run"
+    HOME="$scratch/home" pulseaudio -D --exit-idle-time=-1 --system=false --log-target=file:"$scratch/pulse.log"
+    for _ in $(seq 100); do
+        pactl info >/dev/null 2>&1 && break
+        sleep 0.05
+    done
+    pactl load-module module-null-sink sink_name=measure >/dev/null
+    pactl set-default-sink measure
+    sound_server="a private PulseAudio $(pactl info | awk -F': ' '/^Server Version/ {print $2}') with a null sink"
+    trap 'HOME="$scratch/home" pulseaudio -k 2>/dev/null || true; cleanup' EXIT
+fi
+[ "$SDL_AUDIO_DRIVER" = pulseaudio ] && [ -z "$sound_server" ] && sound_server="the running PulseAudio server"
+
+# corked PID: whether the streams the process has open at the sound server are held ("no" while they play).
+corked() {
+    pactl list sink-inputs 2>/dev/null | awk -v pid="$1" '/^Sink Input/ {c = ""} /Corked:/ {c = $2} /application.process.id = / {gsub(/"/, "", $3); if ($3 == pid) print c}' | paste -sd, -
+}
 # Every state starts with the help seen; the results state ends its round after 3 s.
 echo '{"onlyonce":1,"seconds":120}' >"$scratch/round.json"
 echo '{"onlyonce":1,"seconds":3}' >"$scratch/short.json"
@@ -209,6 +234,7 @@ for _ in $(seq "$repeats"); do
         focus
         sleep 6
         record "$p.round.cpu" "$(cpu "$pid")"
+        [ -n "$sound_server" ] && echo "$(corked "$pid")" >>"$scratch/$p.round.corked"
         xdotool key Escape
         sleep 1
         record "$p.pause.cpu" "$(cpu "$pid")"
@@ -232,6 +258,14 @@ for _ in $(seq "$repeats"); do
               <(awk '$1 == "input-presented-unix-ns:" && $3 == "Down" {print $2}' "$scratch/round.log") \
             | awk 'NF == 2 { printf "%.2f\n", ($2 - $1) / 1e6 }' >>"$scratch/$p.latency"
 
+        # At a sound server, the same waiting round on SDL's device instead of the host's own stream.
+        if [ -n "$sound_server" ]; then
+            launch "$scratch/round-sdl.log" env "$env" TILTTALKIES_SOUND=sdl "$host" --scene game --category TamilMovies --settings "$scratch/round.json"
+            sleep 6
+            record "$p.round-sdl.cpu" "$(cpu "$pid")"
+            stop
+        fi
+
         launch "$scratch/results.log" env "$env" "$host" --scene game --category TamilMovies --settings "$scratch/short.json"
         sleep 12
         record "$p.results.cpu" "$(cpu "$pid")"
@@ -251,6 +285,7 @@ ratio() { awk -v a="$(median "$1")" -v b="$(median "$2")" 'BEGIN { printf "%.2f"
 
 echo "published $rid as Release.props says (host $(du -sm "$scratch/host" | cut -f1) MB, bare $(du -sm "$scratch/bare" | cut -f1) MB); $startups start-ups each, $repeats runs of each state; median [min-max]; audio driver $SDL_AUDIO_DRIVER"
 echo "machine load (1-minute average over $(nproc) processors): $load_before at the start, $(cut -d' ' -f1 /proc/loadavg) at the end"
+[ -n "$sound_server" ] && echo "sound: $sound_server; the host's streams in each round held (corked): $(cat "$scratch"/*.round.corked | paste -sd' ' -)"
 for name in fb gl fb2 gl2; do
     case $name in fb | gl) cpus="all $(nproc) processors" ;; *) cpus="2 processors (taskset -c 0,1)" ;; esac
     echo "$(cat "$scratch/$name.path") pair, $cpus:"
@@ -267,6 +302,7 @@ for p in framebuffer opengl; do
     for state in menu round pause results; do
         echo "    $state $(summary $p.$state.cpu)"
     done
+    [ -n "$sound_server" ] && echo "    round on SDL's device (TILTTALKIES_SOUND=sdl) $(summary $p.round-sdl.cpu)"
     echo "  peak RSS (MiB): bare $(summary $p.bare.rss)"
     for state in menu round results; do
         echo "    $state $(summary $p.$state.rss); / bare $(ratio $p.$state.rss $p.bare.rss); managed heap $(summary $p.$state.heap) MiB (collections of generations 0/1/2 in the last run: $(tail -1 "$scratch/$p.$state.heap" | cut -d' ' -f2))"

@@ -86,14 +86,14 @@ public sealed class AudioTests : IDisposable
         player.Reap();
         Assert.True(Settles(player.Settled));
         Assert.True(player.DeviceOpen);
-        Assert.False(SDL3.SDL_AudioDevicePaused(device.Last), "the device waits paused in a round");
+        Assert.False(device.Last.Paused, "the device waits paused in a round");
 
         // Cues with quiet spells far beyond the rest between them: the same stream throughout.
         foreach (var quiet in new[] { 1, 45, 200 })
         {
             player.Play("tone");
             Drains(player);
-            Assert.False(SDL3.SDL_AudioDevicePaused(device.Last), "the device paused between a round's cues");
+            Assert.False(device.Last.Paused, "the device paused between a round's cues");
             Quiet(player, clock, TimeSpan.FromSeconds(quiet));
             Assert.True(player.DeviceOpen, $"the device closed in a round's quiet of {quiet} s");
         }
@@ -102,13 +102,57 @@ public sealed class AudioTests : IDisposable
         // The results: paused, and closed only once the rest has passed in quiet.
         round = false;
         player.Reap();
-        Assert.True(SDL3.SDL_AudioDevicePaused(device.Last));
+        Assert.True(device.Last.Paused);
         Quiet(player, clock, rest - TimeSpan.FromSeconds(1));
         Assert.True(player.DeviceOpen, "the device rested before its quiet was over");
         Quiet(player, clock, TimeSpan.FromSeconds(2));
         Assert.True(Settles(player.Settled));
         Assert.False(player.DeviceOpen);
         Assert.Equal((2, 2), device.Counts);
+        Assert.False(player.Silent, errors.ToString());
+    }
+
+    [Fact]
+    public void ALostStreamOpensAgainAtOnceInARoundAndAtTheNextCueOutsideOne()
+    {
+        WriteTone(Path.Combine(sounds, "tone.wav"), seconds: 0.05);
+        var errors = new StringWriter();
+        var clock = new ManualClock();
+        var device = new RecordingSoundDevice();
+        var round = true;
+        using var player = new SdlAudioPlayer(sounds, errors, () => clock.Now, TimeSpan.FromSeconds(30), device) { KeepAwake = () => round };
+        player.Start();
+        player.Reap();
+
+        // The server goes away in a round's quiet and is back a few seconds later: the round tries again on its own
+        // until a stream opens, without waiting for a cue, and it plays on.
+        device.Opened[0].Lose();
+        device.Refusing = true;
+        player.Reap();
+        Assert.True(Settles(player.Settled));
+        QuietSettling(player, clock, SdlAudioPlayer.RetryAfter * 3);
+        Assert.Equal(4, device.Refused);
+        Assert.False(player.Silent, errors.ToString());
+        device.Refusing = false;
+        QuietSettling(player, clock, SdlAudioPlayer.RetryAfter);
+        Assert.Equal((2, 1), device.Counts);
+        Assert.True(device.Opened[0].Closed);
+        Assert.False(device.Opened[1].Paused, "the new stream waits held in a round");
+        player.Play("tone");
+        Assert.Equal(["tone"], device.Opened[1].Started);
+
+        // In the results the lost stream is let go, and the next cue opens another and sounds on it.
+        round = false;
+        device.Opened[1].PlayOut();
+        player.Reap();
+        device.Opened[1].Lose();
+        player.Reap();
+        Assert.True(Settles(player.Settled));
+        Assert.False(player.DeviceOpen);
+        Assert.Equal((2, 2), device.Counts);
+        player.Play("tone");
+        Assert.True(Settles(player.Settled));
+        Assert.Equal(["tone"], device.Opened[2].Started);
         Assert.False(player.Silent, errors.ToString());
     }
 
@@ -197,6 +241,18 @@ public sealed class AudioTests : IDisposable
         {
             clock.Advance(step);
             player.Reap();
+        }
+    }
+
+    /// <summary>As <see cref="Quiet"/>, letting each open or close the player starts finish before the clock moves on.</summary>
+    private static void QuietSettling(SdlAudioPlayer player, ManualClock clock, TimeSpan spell)
+    {
+        var step = TimeSpan.FromSeconds(0.5);
+        for (var passed = TimeSpan.Zero; passed < spell; passed += step)
+        {
+            clock.Advance(step);
+            player.Reap();
+            Assert.True(Settles(player.Settled));
         }
     }
 

@@ -1,4 +1,3 @@
-using SDL;
 using TiltTalkies.Desktop.Devices;
 
 namespace TiltTalkies.Desktop.Tests;
@@ -9,27 +8,27 @@ internal sealed class CountingSoundDevice : ISoundDevice
     private readonly SdlSoundDevice real = new();
     private int opens;
     private int closes;
-    private uint last;
+    private ISoundOutput? last;
 
     public (int Opens, int Closes) Counts => (Volatile.Read(ref opens), Volatile.Read(ref closes));
 
-    /// <summary>The device opened last.</summary>
-    public SDL_AudioDeviceID Last => (SDL_AudioDeviceID)Volatile.Read(ref last);
+    /// <summary>The stream opened last.</summary>
+    public ISoundOutput Last => Volatile.Read(ref last)!;
 
-    public SDL_AudioDeviceID Open()
+    public ISoundOutput? Open(out string problem)
     {
-        var device = real.Open();
-        if (device != 0)
+        var output = real.Open(out problem);
+        if (output is not null)
         {
-            Volatile.Write(ref last, (uint)device);
+            Volatile.Write(ref last, output);
             Interlocked.Increment(ref opens);
         }
-        return device;
+        return output;
     }
 
-    public void Close(SDL_AudioDeviceID device)
+    public void Close(ISoundOutput output)
     {
         Interlocked.Increment(ref closes);
-        real.Close(device);
+        real.Close(output);
     }
 }

@@ -6,7 +6,8 @@ namespace TiltTalkies.Bench.CueLatency;
 
 /// <summary>
 /// How long a cue takes from the call that plays it to the moment its first samples are handed to the sound
-/// server, for the game's player in each state its device can be in, against plain SDL with a stream kept open.
+/// server, for the game's player in each state its device can be in, against plain SDL with a stream kept open;
+/// the player takes its own PulseAudio stream where it can, and is measured on SDL's device too.
 /// SDL_AUDIO_DEVICE_SAMPLE_FRAMES in the environment overrides the player's buffer size, to weigh another.
 /// Run against a real sound server (see bench/measure-cue-latency.sh); SDL's dummy driver says nothing of it.
 /// The cases take turns in blocks, so that the machine's load falls on all alike; each block starts SDL's audio
@@ -46,6 +47,7 @@ internal static class CueLatencyProbe
             new("bare SDL, stream kept open (anchor)", (t, n, r) => Anchor(t, sounds, n, r)),
             new("player, device open (paused between cues)", (t, n, r) => Open(t, sounds, n, r, round: false)),
             new("player, in a round (kept playing, silence between cues)", (t, n, r) => Open(t, sounds, n, r, round: true)),
+            new($"player on SDL's device ({SdlSoundDevice.SampleFrames} frames), in a round", (t, n, r) => Open(t, sounds, n, r, round: true, new SdlSoundDevice())),
             new("player, device resting (closed after silence)", (t, n, r) => Resting(t, sounds, n, r)),
             new("player, a round's first count-in cue after the menu let it rest", (t, n, r) => CountIn(t, sounds, n, r)),
             new("player, first cue after the audio started", (t, n, r) => First(t, sounds, n, r)),
@@ -103,11 +105,11 @@ internal static class CueLatencyProbe
         return results;
     }
 
-    private static IEnumerable<CueSample> Open(CueTimer timer, string sounds, int samples, Random random, bool round)
+    private static IEnumerable<CueSample> Open(CueTimer timer, string sounds, int samples, Random random, bool round, ISoundDevice? device = null)
     {
         using var watch = new FirstSoundWatch();
         var clock = Stopwatch.StartNew();
-        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed) { DeviceOpened = watch.Attach, KeepAwake = () => round };
+        using var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, output: device) { DeviceOpened = watch.Attach, KeepAwake = () => round };
         player.Start();
         WarmUp(player, watch);
         var results = new List<CueSample>();

@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
+using TiltTalkies.Desktop.Devices;
+using TiltTalkies.Desktop.Devices.Pulse;
 
 namespace TiltTalkies.Bench.CueLatency;
 
 /// <summary>
 /// Watches what a device mixes, from SDL's post-mix callback (run on the device's thread just before the buffer
-/// goes to the sound server), and notes when the first buffer with sound in it passes after it was armed. The
+/// goes to the sound server) or as the game's own PulseAudio stream writes it, and notes when the first buffer with sound in it passes after it was armed. The
 /// cues start with a non-zero sample and the device mixes exact zeros while nothing plays, so any non-zero
 /// sample is the cue's.
 /// </summary>
@@ -18,6 +20,22 @@ internal sealed unsafe class FirstSoundWatch : IDisposable
     private int armed;
 
     public FirstSoundWatch() => self = GCHandle.Alloc(this);
+
+    /// <summary>Watches what the player's stream hands on; called before any clip starts on it.</summary>
+    public void Attach(ISoundOutput output)
+    {
+        switch (output)
+        {
+            case SdlSoundOutput sdl:
+                Attach(sdl.Device);
+                break;
+            case PulseSoundOutput pulse:
+                pulse.Written = Seen;
+                break;
+            default:
+                throw new InvalidOperationException($"a {output.GetType().Name} cannot be watched");
+        }
+    }
 
     /// <summary>Watches <paramref name="device"/>; called before anything is bound to it.</summary>
     public void Attach(SDL_AudioDeviceID device)
@@ -41,15 +59,20 @@ internal sealed unsafe class FirstSoundWatch : IDisposable
     private static void Postmix(nint userdata, SDL_AudioSpec* spec, float* buffer, int length)
     {
         var watch = (FirstSoundWatch)GCHandle.FromIntPtr(userdata).Target!;
-        if (Volatile.Read(ref watch.armed) == 0)
+        watch.Seen(new ReadOnlySpan<float>(buffer, length / sizeof(float)));
+    }
+
+    /// <summary>A block as it goes to the server: notes the time if it is the first with sound since armed.</summary>
+    private void Seen(ReadOnlySpan<float> samples)
+    {
+        if (Volatile.Read(ref armed) == 0)
             return;
-        var samples = length / sizeof(float);
-        for (var i = 0; i < samples; i++)
+        foreach (var sample in samples)
         {
-            if (buffer[i] == 0)
+            if (sample == 0)
                 continue;
-            Volatile.Write(ref watch.heardAt, Stopwatch.GetTimestamp());
-            Volatile.Write(ref watch.armed, 0);
+            Volatile.Write(ref heardAt, Stopwatch.GetTimestamp());
+            Volatile.Write(ref armed, 0);
             return;
         }
     }

@@ -6,7 +6,7 @@ namespace TiltTalkies.Bench.CueLatency;
 /// <summary>
 /// What the player's device costs while nothing plays: the CPU of this process over a spell with the device
 /// resting (closed), with it open and paused (the menu before its rest), and kept playing silence (a round), in %
-/// of one core. Threads of the sound library count too.
+/// of one core, and in a round on SDL's device, for comparison. Threads of the sound library count too.
 /// </summary>
 internal static class IdleCost
 {
@@ -22,7 +22,7 @@ internal static class IdleCost
     {
         var sounds = Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
         var clock = Stopwatch.StartNew();
-        double resting, paused, round;
+        double resting, paused, round, sdlRound;
         using (var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, ShortRest))
         {
             player.Start();
@@ -40,7 +40,13 @@ internal static class IdleCost
             player.Reap();
             round = Cpu();
         }
-        Console.WriteLine($"driver {Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") ?? "(SDL's choice)"}; CPU over {Spell.TotalSeconds:F0} s with nothing playing (% of one core): device resting {resting:F2}, device open and paused {paused:F2}, in a round (open, playing silence) {round:F2}; buffer {Frames()} sample frames");
+        using (var player = new SdlAudioPlayer(sounds, Console.Error, () => clock.Elapsed, NoRest, new SdlSoundDevice()) { KeepAwake = () => true })
+        {
+            player.Start();
+            player.Reap();
+            sdlRound = Cpu();
+        }
+        Console.WriteLine($"driver {Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") ?? "(SDL's choice)"}; CPU over {Spell.TotalSeconds:F0} s with nothing playing (% of one core): device resting {resting:F2}, device open and paused {paused:F2}, in a round (open, playing silence) {round:F2}; on SDL's device in a round {sdlRound:F2} (buffer {Frames()} sample frames)");
         return 0;
     }
 

@@ -4,17 +4,18 @@ using TiltTalkies.Platform;
 namespace TiltTalkies.Desktop.Devices;
 
 /// <summary>
-/// Plays WAV clips from the sounds folder through one SDL playback device, each play on its own audio stream so
-/// several sound at once. Clips load once. With no audio device the game runs silent; a missing clip is reported
-/// once. The audio subsystem starts on its own, off the path to the first frame.
+/// Plays WAV clips from the sounds folder on one playback stream (<see cref="ISoundOutput"/>: the game's own at a
+/// PulseAudio server, else SDL's device), several at once. Clips load once. With no audio device the game runs
+/// silent; a missing clip is reported once. The sound starts on its own, off the path to the first frame.
 /// While <see cref="KeepAwake"/> says so (a round, from its count-in to its results) the device stays open and
 /// playing, silence between cues: a television or receiver on the other end relocks on every new stream and drops
 /// its first second or two, so no cue of a round may start one. Elsewhere the device is paused while nothing
 /// plays and, after <see cref="RestAfter"/> of quiet on the host's clock, closed, since even a paused device's
-/// mixing thread wakes for every buffer; the next clip, or a round beginning, opens it again. Closing and opening
-/// wait for that thread, so both happen on a worker, never in a frame step: a clip asked for while the device
-/// opens starts when it is open. The host's way out leaves the device to the process's end and only a full
-/// dispose closes it. SDL's audio calls are safe from any thread; the lock guards this player's own lists.
+/// mixing thread wakes for every buffer; the next clip, or a round beginning, opens it again, as it does when the
+/// stream is lost (its server or device went away); a round whose reopen fails tries again every
+/// <see cref="RetryAfter"/>. Closing and opening wait for that thread, so both happen on a worker, never in a frame
+/// step: a clip asked for while the device opens starts when it is open. The host's way out leaves the device to the process's end and only a full
+/// dispose closes it. The stream is called under the lock, which also guards this player's own lists.
 /// </summary>
 internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock, TimeSpan? rest = null, ISoundDevice? output = null)
     : IAudioPlayer, IDisposable
@@ -25,19 +26,22 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     /// <summary>How long the device stays open, paused, after the last clip ended outside a round.</summary>
     public static readonly TimeSpan RestAfter = TimeSpan.FromSeconds(30);
 
-    private readonly TimeSpan restAfter = rest ?? RestAfter;
-    private readonly ISoundDevice output = output ?? new SdlSoundDevice();
+    /// <summary>How long after a failed reopen a round tries again (a sound server restarting, a device plugged back).</summary>
+    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(2);
 
-    private readonly Dictionary<string, Clip?> clips = new(StringComparer.Ordinal);
-    private readonly List<nint> streams = [];
-    private readonly List<Clip> waiting = [];
+    private readonly TimeSpan restAfter = rest ?? RestAfter;
+    private readonly ISoundDevice output = output ?? new SoundDevices();
+
+    private readonly Dictionary<string, SoundClip?> clips = new(StringComparer.Ordinal);
+    private readonly List<SoundClip> waiting = [];
     private readonly Lock gate = new();
-    private SDL_AudioDeviceID device;
-    private SDL_AudioSpec deviceSpec;
+    private ISoundOutput? device;
     private Task changing = Task.CompletedTask;
     private bool reopening;
     private bool awake;
     private TimeSpan? restAt;
+    private TimeSpan? retryAt;
+    private bool retrying;
     private bool started;
     private bool disposed;
 
@@ -46,8 +50,8 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     /// <summary>Whether the device must stay open and playing; asked on the frame thread at each <see cref="Reap"/>.</summary>
     public Func<bool>? KeepAwake { get; init; }
 
-    /// <summary>Told of each opened device before anything is bound to it, so a probe can watch what it mixes.</summary>
-    internal Action<SDL_AudioDeviceID>? DeviceOpened { get; init; }
+    /// <summary>Told of each opened stream before any clip is started on it, so a probe can watch what it mixes.</summary>
+    internal Action<ISoundOutput>? DeviceOpened { get; init; }
 
     /// <summary>True once the player found it cannot sound, and stays silent.</summary>
     public bool Silent { get; private set; }
@@ -60,7 +64,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         get
         {
             lock (gate)
-                return streams.Count;
+                return device?.Sounding ?? 0;
         }
     }
 
@@ -70,7 +74,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         get
         {
             lock (gate)
-                return device != 0;
+                return device is not null;
         }
     }
 
@@ -93,13 +97,13 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         get
         {
             lock (gate)
-                return streams.Count > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : restAt;
+                return device?.Sounding > 0 || waiting.Count > 0 ? playingUntil + DrainMargin : restAt ?? (awake ? retryAt : null);
         }
     }
 
     private TimeSpan playingUntil;
 
-    /// <summary>Starts the audio subsystem and opens the default playback device; failing that, goes silent.</summary>
+    /// <summary>Opens the default playback stream; failing that, goes silent.</summary>
     public void Start()
     {
         if (started || disposed)
@@ -110,56 +114,55 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             GoSilent(problem);
             return;
         }
-        SDL_AudioSpec spec;
-        int frames;
-        if (SDL3.SDL_GetAudioDeviceFormat(device, &spec, &frames))
-            deviceSpec = spec;
-        else
-            deviceSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
         lock (gate)
             GoQuiet();
     }
 
-    /// <summary>Starts SDL's audio and opens the default device; what went wrong, or null.</summary>
+    /// <summary>Opens the default stream; what went wrong, or null.</summary>
     private string? OpenDevice()
     {
-        if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
-            return $"no audio ({Hosting.SdlError.Last}); the game runs silent.";
-        var opened = output.Open();
-        if (opened == 0)
-            return $"no audio device could be opened ({Hosting.SdlError.Last}); the game runs silent.";
+        var opened = output.Open(out var problem);
+        if (opened is null)
+            return $"{problem}; the game runs silent.";
         lock (gate)
             device = opened;
         DeviceOpened?.Invoke(opened);
         return null;
     }
 
-    /// <summary>On the worker: opens the device again after a rest and starts the clips asked for meanwhile.</summary>
+    /// <summary>On the worker: opens the stream again after a rest or a loss and starts the clips asked for meanwhile.</summary>
     private void Reopen()
     {
-        var opened = output.Open();
+        var problem = "";
+        var opened = AlsaDiagnostics.Quietly(() => output.Open(out problem));
         lock (gate)
         {
             reopening = false;
             if (disposed)
             {
-                if (opened != 0)
+                if (opened is not null)
                     output.Close(opened);
                 return;
             }
-            if (opened == 0)
+            // The cues asked for meanwhile are stale by a next try; a round tries again on its own, elsewhere the next cue does.
+            SoundClip[] pending = [.. waiting];
+            waiting.Clear();
+            if (opened is null)
             {
-                GoSilent($"the audio device could not be opened again ({Hosting.SdlError.Last}); the game runs silent.");
-                waiting.Clear();
+                if (!retrying)
+                    errors.WriteLine($"Tilt Talkies: the audio device could not be opened again ({problem}); it is tried again while sound is wanted.");
+                retrying = true;
+                retryAt = clock() + RetryAfter;
                 return;
             }
+            retrying = false;
+            retryAt = null;
             device = opened;
             DeviceOpened?.Invoke(device);
-            foreach (var sound in waiting)
+            foreach (var sound in pending)
                 Bind(sound);
-            waiting.Clear();
             // Opened ahead of a round's cues, or no clip could start: it plays silence or rests as the stage wants.
-            if (streams.Count == 0)
+            if (device.Sounding == 0)
                 GoQuiet();
         }
     }
@@ -182,7 +185,7 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             if (end > playingUntil)
                 playingUntil = end;
             restAt = null;
-            if (device != 0)
+            if (device is not null)
             {
                 Bind(sound);
                 return;
@@ -192,33 +195,20 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         }
     }
 
-    /// <summary>Starts a clip on its own stream; under the lock, with the device open.</summary>
-    private void Bind(Clip sound)
+    /// <summary>Starts a clip on the stream; under the lock, with the stream open.</summary>
+    private void Bind(SoundClip sound)
     {
-        var source = sound.Spec;
-        var target = deviceSpec;
-        var stream = SDL3.SDL_CreateAudioStream(&source, &target);
-        if (stream is null)
+        if (device!.Start(sound) is { } problem)
         {
-            errors.WriteLine($"Tilt Talkies: the clip \"{sound.Name}\" could not be played: {Hosting.SdlError.Last}");
+            errors.WriteLine($"Tilt Talkies: the clip \"{sound.Name}\" could not be played: {problem}");
             return;
         }
-        if (!SDL3.SDL_PutAudioStreamData(stream, (nint)sound.Data, (int)sound.Length)
-            || !SDL3.SDL_FlushAudioStream(stream)
-            || !SDL3.SDL_BindAudioStream(device, stream))
-        {
-            errors.WriteLine($"Tilt Talkies: the clip \"{sound.Name}\" could not be played: {Hosting.SdlError.Last}");
-            SDL3.SDL_DestroyAudioStream(stream);
-            return;
-        }
-        streams.Add((nint)stream);
         restAt = null;
-        SDL3.SDL_ResumeAudioDevice(device);
     }
 
     /// <summary>
-    /// Frees the streams whose sound has been played out; keeps the device open and playing while the stage wants
-    /// it awake, opening it ahead if it rests; elsewhere closes it once its rest is over.
+    /// Frees the clips that have been played out; keeps the stream open and playing while the stage wants it
+    /// awake, opening it ahead if it rests or was lost; elsewhere closes it once its rest is over.
     /// </summary>
     public void Reap()
     {
@@ -229,19 +219,18 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
                 return;
             var changed = stage != awake;
             awake = stage;
-            if (awake && device == 0)
+            if (device is { Lost: true })
+                Drop();
+            if (awake && device is null && (retryAt is not { } retry || clock() >= retry))
                 ReopenSoon();
-            for (var i = streams.Count - 1; i >= 0; i--)
+            if (device is not null)
             {
-                var stream = (SDL_AudioStream*)streams[i];
-                if (SDL3.SDL_GetAudioStreamQueued(stream) > 0)
-                    continue;
-                SDL3.SDL_DestroyAudioStream(stream);
-                streams.RemoveAt(i);
-                if (streams.Count == 0)
+                var before = device.Sounding;
+                device.Reap();
+                if (before > 0 && device.Sounding == 0)
                     changed = true;
             }
-            if (changed && streams.Count == 0 && waiting.Count == 0 && device != 0)
+            if (changed && device is { Sounding: 0 } && waiting.Count == 0)
                 GoQuiet();
             if (restAt is { } due && clock() >= due)
                 Rest();
@@ -257,10 +246,10 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         if (awake)
         {
             restAt = null;
-            SDL3.SDL_ResumeAudioDevice(device);
+            device!.Resume();
             return;
         }
-        SDL3.SDL_PauseAudioDevice(device);
+        device!.Pause();
         restAt = clock() + restAfter;
     }
 
@@ -277,18 +266,28 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
     private void Rest()
     {
         restAt = null;
-        if (device == 0 || awake || streams.Count > 0 || waiting.Count > 0 || reopening)
+        if (device is null || awake || device.Sounding > 0 || waiting.Count > 0 || reopening)
             return;
         var resting = device;
-        device = 0;
+        device = null;
         changing = changing.ContinueWith(_ => output.Close(resting), TaskScheduler.Default);
     }
 
-    private Clip? Load(string clip)
+    /// <summary>Under the lock: lets a lost stream go, on the worker; whatever sounded on it is gone with it.</summary>
+    private void Drop()
+    {
+        errors.WriteLine("Tilt Talkies: the sound stream was lost (its server or device went away); it opens again when wanted.");
+        var gone = device!;
+        device = null;
+        restAt = null;
+        changing = changing.ContinueWith(_ => output.Close(gone), TaskScheduler.Default);
+    }
+
+    private SoundClip? Load(string clip)
     {
         if (clips.TryGetValue(clip, out var cached))
             return cached;
-        Clip? loaded = null;
+        SoundClip? loaded = null;
         var path = System.IO.Path.Combine(Directory, clip + ".wav");
         if (clip.Length == 0 || clip.IndexOfAny(['/', '\\']) >= 0 || clip.Contains("..", StringComparison.Ordinal))
         {
@@ -300,11 +299,11 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
         }
         else
         {
-            SDL_AudioSpec spec;
+            SDL_AudioSpec format;
             byte* data;
             uint length;
-            if (SDL3.SDL_LoadWAV(path, &spec, &data, &length))
-                loaded = new Clip(clip, spec, data, length);
+            if (SDL3.SDL_LoadWAV(path, &format, &data, &length))
+                loaded = new SoundClip(clip, format, data, length);
             else
                 errors.WriteLine($"Tilt Talkies: the sound file {path} could not be read ({Hosting.SdlError.Last}); it stays silent.");
         }
@@ -329,41 +328,15 @@ internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors,
             pending = changing;
         }
         pending.Wait();
-        foreach (var stream in streams)
-            SDL3.SDL_DestroyAudioStream((SDL_AudioStream*)stream);
-        streams.Clear();
         waiting.Clear();
-        if (device != 0)
+        if (device is not null)
             output.Close(device);
-        device = 0;
+        device = null;
         foreach (var clip in clips.Values)
         {
             if (clip is not null)
                 SDL3.SDL_free(clip.Data);
         }
         clips.Clear();
-        if (started)
-            SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-    }
-
-    private sealed class Clip(string name, SDL_AudioSpec spec, byte* data, uint length)
-    {
-        public string Name { get; } = name;
-
-        public SDL_AudioSpec Spec { get; } = spec;
-
-        public byte* Data { get; } = data;
-
-        public uint Length { get; } = length;
-
-        /// <summary>How long the clip sounds, from its size and format.</summary>
-        public TimeSpan Duration
-        {
-            get
-            {
-                var bytesPerSecond = (double)Math.Max(1, Spec.freq) * Math.Max(1, Spec.channels) * Math.Max(1, ((int)Spec.format & 0xFF) / 8);
-                return TimeSpan.FromSeconds(Length / bytesPerSecond);
-            }
-        }
     }
 }
