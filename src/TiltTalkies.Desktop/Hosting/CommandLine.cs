@@ -61,7 +61,9 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(choices);
-        var read = Read(args);
+        // A plain start (the player's double-click) has no line to read: building the option table and the
+        // library's parse took 4-8 ms of the main thread before the window opened.
+        var read = args.Count == 0 ? new ParsedCommandLine(new HostOptions(), null) : Read(args);
         if (read.Options is not { } options)
             return read;
         if (options.ScreenshotPath is null && (options.Frames is not null || options.ScreenshotAfterSeconds is not null))
