@@ -9,7 +9,7 @@
 # Figures:
 #   - start-up to the first presented frame (each program prints the wall-clock time of its first present when
 #     TILTTALKIES_STARTUP_PROBE=1; measured from just before the process is started), the programs alternating,
-#     on all processors and on 2 (taskset);
+#     on all processors and on 2 (taskset), each started with no arguments, as a player starts the game;
 #   - the CPU time of all threads by that first present (each program prints its own);
 #   - the host's start-up with a play store of none, 100 000 and 1 000 000 shown titles (bench/TiltTalkies.Bench
 #     fill-store);
@@ -99,6 +99,10 @@ corked() {
 echo '{"onlyonce":1,"seconds":120}' >"$scratch/round.json"
 echo '{"onlyonce":1,"seconds":3}' >"$scratch/short.json"
 cp "$scratch/round.json" "$scratch/menu.json"
+# The start-up pairs start the host as a player does, with no arguments (as the bare window starts): its settings
+# lie where it looks for them.
+mkdir -p "$scratch/data/TiltTalkies/TiltTalkies"
+cp "$scratch/menu.json" "$scratch/data/TiltTalkies/TiltTalkies/settings.json"
 
 # The CPU time of a process in clock ticks, user and system, the threads that ended included.
 ticks=$(getconf CLK_TCK)
@@ -176,7 +180,7 @@ pair() {
     local name=$1 env pin=() hostpath
     env=$(mode "$2")
     [ -n "$3" ] && pin=(taskset -c "$3")
-    launch "$scratch/s.log" env "$env" "${pin[@]}" "$host" --settings "$scratch/menu.json"
+    launch "$scratch/s.log" env "$env" "${pin[@]}" "$host"
     hostpath=$path
     record "$name.host.startup" "$startup_ms"
     record "$name.host.cpu1" "$first_cpu_ms"
