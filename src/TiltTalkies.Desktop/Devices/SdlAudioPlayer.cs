@@ -14,8 +14,9 @@ namespace TiltTalkies.Desktop.Devices;
 /// mixing thread wakes for every buffer; the next clip, or a round beginning, opens it again, as it does when the
 /// stream is lost (its server or device went away); a round whose reopen fails tries again every
 /// <see cref="RetryAfter"/>. Closing and opening wait for that thread, so both happen on a worker, never in a frame
-/// step: a clip asked for while the device opens starts when it is open. The host's way out leaves the device to the process's end and only a full
-/// dispose closes it. The stream is called under the lock, which also guards this player's own lists.
+/// step: a clip asked for while the device opens starts when it is open. The host's way out leaves the device to
+/// the process's end and only a full dispose closes it. The stream is called under the lock, which also guards
+/// this player's own lists.
 /// </summary>
 internal sealed unsafe class SdlAudioPlayer(string directory, TextWriter errors, Func<TimeSpan> clock, TimeSpan? rest = null, ISoundDevice? output = null)
     : IAudioPlayer, IDisposable

@@ -29,7 +29,8 @@ internal static unsafe partial class PulseNative
     /// <summary>Let the server pick a value.</summary>
     public const uint Default = uint.MaxValue;
 
-    public static bool Available => NativeLibrary.TryLoad(Library, typeof(PulseNative).Assembly, null, out _);
+    /// <summary>Looked for once: every stream opened after a rest asked again, and each load took one more reference to the library.</summary>
+    public static bool Available { get; } = NativeLibrary.TryLoad(Library, typeof(PulseNative).Assembly, null, out _);
 
     [StructLayout(LayoutKind.Sequential)]
     public struct SampleFormat
